@@ -1,0 +1,170 @@
+using System.Numerics;
+
+namespace Flinkato.Engine.Input;
+
+/// <summary>
+/// The input of the current frame: the primary pointer (left mouse button or first touch),
+/// keys, typed text, named axes, the accelerometer and the gyroscope. Sources report changes
+/// as they happened; the "this frame" flags are cleared at the start of every frame.
+/// </summary>
+public sealed class InputState
+{
+    private readonly HashSet<Key> held = [];
+    private readonly HashSet<Key> wentDown = [];
+    private readonly HashSet<Key> wentUp = [];
+    private readonly List<PointerEvent> pointerEvents = [];
+    private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
+    private readonly System.Text.StringBuilder typed = new();
+
+    /// <summary>True while the primary pointer is held.</summary>
+    public bool PointerPressed { get; private set; }
+
+    /// <summary>True when the primary pointer went down this frame.</summary>
+    public bool PointerWentDown { get; private set; }
+
+    /// <summary>True when the primary pointer went up this frame.</summary>
+    public bool PointerWentUp { get; private set; }
+
+    /// <summary>The pointer's position in screen pixels, origin at the bottom left.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>How far the pointer moved this frame.</summary>
+    public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>The pointer changes of this frame, in order (a quick click has both down and up).</summary>
+    public IReadOnlyList<PointerEvent> PointerEvents => pointerEvents;
+
+    /// <summary>True while the secondary button (right mouse button) is held.</summary>
+    public bool SecondaryPressed { get; private set; }
+
+    /// <summary>Wheel movement this frame, in notches; positive away from the user.</summary>
+    public float ScrollDelta { get; private set; }
+
+    /// <summary>Characters typed this frame.</summary>
+    public string TypedText => typed.ToString();
+
+    /// <summary>The device's acceleration in g; (0, -1, 0) is an upright device at rest.</summary>
+    public Vector3 Acceleration { get; set; } = new(0f, -1f, 0f);
+
+    /// <summary>Whether the game has switched the gyroscope on.</summary>
+    public bool GyroEnabled { get; set; }
+
+    /// <summary>Rotation rate around the device's axes, in radians per second.</summary>
+    public Vector3 GyroRotationRate { get; set; }
+
+    /// <summary>Number of fingers down (the desktop has one).</summary>
+    public int TouchCount => PointerPressed ? 1 : 0;
+
+    public bool GetKey(Key key) => held.Contains(key);
+
+    public bool GetKeyDown(Key key) => wentDown.Contains(key);
+
+    public bool GetKeyUp(Key key) => wentUp.Contains(key);
+
+    /// <summary>A named axis in −1..1: "Horizontal" and "Vertical" come from the arrow keys and WASD unless a source sets them.</summary>
+    public float GetAxis(string name)
+    {
+        if (axes.TryGetValue(name, out var value))
+        {
+            return value;
+        }
+        return name switch
+        {
+            "Horizontal" => KeyAxis(Key.Left, Key.A, Key.Right, Key.D),
+            "Vertical" => KeyAxis(Key.Down, Key.S, Key.Up, Key.W),
+            "Mouse ScrollWheel" => ScrollDelta,
+            _ => 0f,
+        };
+    }
+
+    private float KeyAxis(Key negative, Key negativeAlt, Key positive, Key positiveAlt) =>
+        (GetKey(positive) || GetKey(positiveAlt) ? 1f : 0f) - (GetKey(negative) || GetKey(negativeAlt) ? 1f : 0f);
+
+    /// <summary>Clears this frame's flags; the engine calls it before polling the source.</summary>
+    public void BeginFrame()
+    {
+        PointerWentDown = false;
+        PointerWentUp = false;
+        PointerDelta = Vector2.Zero;
+        pointerEvents.Clear();
+        wentDown.Clear();
+        wentUp.Clear();
+        typed.Clear();
+        ScrollDelta = 0f;
+    }
+
+    public void PointerDown(Vector2 position)
+    {
+        MovePointer(position);
+        if (PointerPressed)
+        {
+            return;
+        }
+        PointerPressed = true;
+        PointerWentDown = true;
+        pointerEvents.Add(new PointerEvent(PointerEventKind.Down, position));
+    }
+
+    public void PointerMove(Vector2 position)
+    {
+        if (position == PointerPosition)
+        {
+            return;
+        }
+        MovePointer(position);
+        pointerEvents.Add(new PointerEvent(PointerEventKind.Move, position));
+    }
+
+    public void PointerUp(Vector2 position)
+    {
+        MovePointer(position);
+        if (!PointerPressed)
+        {
+            return;
+        }
+        PointerPressed = false;
+        PointerWentUp = true;
+        pointerEvents.Add(new PointerEvent(PointerEventKind.Up, position));
+    }
+
+    private void MovePointer(Vector2 position)
+    {
+        PointerDelta += position - PointerPosition;
+        PointerPosition = position;
+    }
+
+    public void SetSecondary(bool pressed) => SecondaryPressed = pressed;
+
+    public void KeyDown(Key key)
+    {
+        if (held.Add(key))
+        {
+            wentDown.Add(key);
+        }
+    }
+
+    public void KeyUp(Key key)
+    {
+        if (held.Remove(key))
+        {
+            wentUp.Add(key);
+        }
+    }
+
+    public void Type(string text) => typed.Append(text);
+
+    public void Scroll(float notches) => ScrollDelta += notches;
+
+    /// <summary>Overrides a named axis (null gives it back to the keys).</summary>
+    public void SetAxis(string name, float? value)
+    {
+        if (value is null)
+        {
+            axes.Remove(name);
+        }
+        else
+        {
+            axes[name] = Math.Clamp(value.Value, -1f, 1f);
+        }
+    }
+}

@@ -1,0 +1,136 @@
+using System.Runtime.InteropServices;
+
+namespace Flinkato.Engine.Storage;
+
+/// <summary>
+/// Finds the folder where the game keeps its preferences, screenshots, analytics, leaderboard and log,
+/// and names the files inside it.
+/// </summary>
+/// <remarks>
+/// Linux (and other Unix systems): <c>$XDG_DATA_HOME/Flinkato</c> when XDG_DATA_HOME is an absolute
+/// path, else <c>$HOME/.local/share/Flinkato</c>, as the XDG base directory rules ask (a relative
+/// XDG_DATA_HOME is ignored). Windows: <c>%APPDATA%\Flinkato</c>. macOS:
+/// <c>$HOME/Library/Application Support/Flinkato</c>. A <c>--data-dir</c> override wins over all of
+/// them; a relative override is taken relative to the current directory, as any other path on the
+/// command line would be. The result is always absolute and tidied ("." and ".." removed).
+/// </remarks>
+public static class DataFolder
+{
+    /// <summary>The name of the game's own folder inside the system's data folder.</summary>
+    public const string AppFolder = "Flinkato";
+
+    /// <summary>The subfolder for captured screenshots.</summary>
+    public const string Screenshots = "Screenshots";
+
+    /// <summary>The preference store's file.</summary>
+    public const string PreferencesFile = "prefs.json";
+
+    /// <summary>The run's log file.</summary>
+    public const string LogFile = "flinkato.log";
+
+    /// <summary>The analytics events, one JSON object a line.</summary>
+    public const string AnalyticsFile = "analytics.jsonl";
+
+    /// <summary>The local leaderboard's SQLite database.</summary>
+    public const string LeaderboardDatabase = "leaderboard.db";
+
+    /// <summary>
+    /// Resolves the data folder without creating it. The environment (a missing key is an unset
+    /// variable), the system and the current directory default to the running process's own.
+    /// </summary>
+    /// <exception cref="DataFolderException">The result would be empty or relative.</exception>
+    public static string Resolve(
+        string? overridePath,
+        IReadOnlyDictionary<string, string?>? environment = null,
+        OSPlatform? os = null,
+        string? currentDirectory = null)
+    {
+        var system = os ?? CurrentSystem();
+        var windows = system == OSPlatform.Windows;
+        if (overridePath is not null)
+        {
+            return ResolveOverride(overridePath, windows, currentDirectory ?? Directory.GetCurrentDirectory());
+        }
+
+        string? Read(string name) =>
+            environment is null ? Environment.GetEnvironmentVariable(name) : environment.GetValueOrDefault(name);
+
+        if (windows)
+        {
+            return PlatformPath.Join(true, Absolute("APPDATA", Read("APPDATA"), true), AppFolder);
+        }
+        if (system == OSPlatform.OSX)
+        {
+            return PlatformPath.Join(false, Absolute("HOME", Read("HOME"), false), "Library", "Application Support", AppFolder);
+        }
+
+        var xdg = Read("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && PlatformPath.IsFullyQualified(xdg, false))
+        {
+            return PlatformPath.Join(false, xdg, AppFolder);
+        }
+        return PlatformPath.Join(false, Absolute("HOME", Read("HOME"), false), ".local", "share", AppFolder);
+    }
+
+    /// <summary>Creates the folder (and its parents) when missing and returns it.</summary>
+    /// <exception cref="DataFolderException">The folder cannot be created.</exception>
+    public static string Ensure(string path)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        try
+        {
+            Directory.CreateDirectory(path);
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFolderException($"Cannot create the data folder {path}: {e.Message}", e);
+        }
+    }
+
+    private static string ResolveOverride(string overridePath, bool windows, string currentDirectory)
+    {
+        if (string.IsNullOrWhiteSpace(overridePath))
+        {
+            throw new DataFolderException("The --data-dir option was given an empty folder name.");
+        }
+        if (PlatformPath.IsFullyQualified(overridePath, windows))
+        {
+            return PlatformPath.Normalize(overridePath, windows);
+        }
+        if (windows && PlatformPath.IsDriveRelative(overridePath))
+        {
+            throw new DataFolderException(
+                $"The data folder {overridePath} depends on the current drive; give it with a drive letter, e.g. C:\\Games\\Flinkato.");
+        }
+        if (string.IsNullOrEmpty(currentDirectory) || !PlatformPath.IsFullyQualified(currentDirectory, windows))
+        {
+            throw new DataFolderException(
+                $"The data folder {overridePath} is relative and the current directory '{currentDirectory}' is not absolute; give an absolute folder.");
+        }
+        return PlatformPath.Join(windows, currentDirectory, overridePath);
+    }
+
+    private static string Absolute(string variable, string? value, bool windows)
+    {
+        if (string.IsNullOrEmpty(value))
+        {
+            throw new DataFolderException($"Cannot find the data folder: {variable} is not set. Choose one with --data-dir DIR.");
+        }
+        if (!PlatformPath.IsFullyQualified(value, windows))
+        {
+            throw new DataFolderException(
+                $"Cannot find the data folder: {variable} is '{value}', which is not an absolute path. Choose one with --data-dir DIR.");
+        }
+        return value;
+    }
+
+    private static OSPlatform CurrentSystem()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return OSPlatform.Windows;
+        }
+        return OperatingSystem.IsMacOS() ? OSPlatform.OSX : OSPlatform.Linux;
+    }
+}
