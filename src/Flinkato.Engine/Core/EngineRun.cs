@@ -131,6 +131,7 @@ public sealed class EngineRun : IDisposable
                 Lifecycle.LateUpdate(c);
             }
         }
+        RunSystems(FramePhase.Audio);
         RunSystems(FramePhase.Layout);
         RunSystems(FramePhase.Render);
         Routines.RunEndOfFrame();

@@ -12,7 +12,10 @@ public enum FramePhase
     /// <summary>After every component's every-frame step.</summary>
     Tweens,
 
-    /// <summary>After the late steps: layout is computed.</summary>
+    /// <summary>After the late steps: sound sources advance and the audio device follows them.</summary>
+    Audio,
+
+    /// <summary>After audio: layout is computed.</summary>
     Layout,
 
     /// <summary>After layout: cameras and the canvas draw.</summary>
