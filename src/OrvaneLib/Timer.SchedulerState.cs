@@ -1,0 +1,20 @@
+namespace OrvaneLib;
+
+public static partial class Timer
+{
+    /// <summary>The scheduler of one engine run, kept in the run's statics so a new run starts without one.</summary>
+    private sealed class SchedulerState
+    {
+        /// <summary>The host that ticks the scheduler.</summary>
+        public TimerComponent? timerComponent;
+
+        /// <summary>The scheduled entries, in the order in which they were started.</summary>
+        public List<TimerCallback> callbacks = [];
+
+        /// <summary>The run's real time at the end of the last tick (or when the scheduler was made).</summary>
+        public float lastRealTime;
+
+        /// <summary>Set when the scheduler is created; never cleared within the run.</summary>
+        public bool init;
+    }
+}

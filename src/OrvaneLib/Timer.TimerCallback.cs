@@ -1,0 +1,69 @@
+namespace OrvaneLib;
+
+public static partial class Timer
+{
+    /// <summary>
+    /// The handle of one scheduled call. <see cref="Start"/> fills only <see cref="callback"/>;
+    /// a caller may fill the other slots on the handle it got, and the tick runs them too.
+    /// Operations on a handle that has fired or been stopped change nothing in the scheduler.
+    /// </summary>
+    public sealed class TimerCallback
+    {
+        /// <summary>The call to make when due.</summary>
+        public Action? callback;
+
+        /// <summary>Called with <see cref="paramString"/>.</summary>
+        public Action<string>? callbackString;
+
+        /// <summary>Called with <see cref="paramFloat"/>.</summary>
+        public Action<float>? callbackFloat;
+
+        /// <summary>Called with <see cref="paramInt"/>.</summary>
+        public Action<int>? callbackInt;
+
+        /// <summary>Called with <see cref="paramBool"/>.</summary>
+        public Action<bool>? callbackBool;
+
+        /// <summary>Called with <see cref="paramObject1"/> and <see cref="paramObject2"/>.</summary>
+        public Action<object?, object?>? callBackObject;
+
+        public string paramString = string.Empty;
+
+        public float paramFloat;
+
+        public int paramInt;
+
+        public bool paramBool;
+
+        public object? paramObject1;
+
+        public object? paramObject2;
+
+        /// <summary>While set, the entry stays scheduled but does not count down.</summary>
+        public bool paused;
+
+        /// <summary>Count in frames.</summary>
+        public bool useFrames;
+
+        /// <summary>Count in real time; ignored when <see cref="useFrames"/> is set.</summary>
+        public bool useRealTime;
+
+        /// <summary>Seconds of game time left.</summary>
+        public float timeRemaining;
+
+        /// <summary>Seconds of real time left.</summary>
+        public float realTimeRemaining;
+
+        /// <summary>Frames left; a float, so a fractional count is accepted.</summary>
+        public float framesRemaining;
+
+        /// <summary>Removes this handle from the scheduler if it is still there.</summary>
+        public void Stop() => Timer.Stop(this);
+
+        /// <summary>Stops the counting; the entry stays scheduled.</summary>
+        public void Pause() => paused = true;
+
+        /// <summary>Counting goes on from where it stopped.</summary>
+        public void Resume() => paused = false;
+    }
+}
