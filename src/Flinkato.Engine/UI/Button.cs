@@ -1,0 +1,101 @@
+using Flinkato.Engine.Core;
+using Flinkato.Engine.Mathematics;
+
+namespace Flinkato.Engine.UI;
+
+/// <summary>
+/// A control that reports a click: a press and a release over it while it is interactable.
+/// It tints its target graphic (by default the graphic on its object) for its state.
+/// </summary>
+public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
+{
+    private bool interactable = true;
+    private bool hovered;
+    private bool pressed;
+
+    /// <summary>When false the button ignores the pointer and shows its disabled tint.</summary>
+    public bool Interactable
+    {
+        get => interactable;
+        set
+        {
+            interactable = value;
+            ApplyTint();
+        }
+    }
+
+    /// <summary>Raised on each click.</summary>
+    public UIEvent OnClick { get; } = new();
+
+    /// <summary>The graphic tinted for the state; the graphic on the button's object unless set.</summary>
+    public Graphic? TargetGraphic { get; set; }
+
+    public TintColors Colors { get; set; } = TintColors.Default;
+
+    /// <summary>The state shown now.</summary>
+    public ControlState State =>
+        !IsInteractable() ? ControlState.Disabled
+        : pressed && hovered ? ControlState.Pressed
+        : hovered ? ControlState.Hover
+        : ControlState.Normal;
+
+    /// <summary>True when the button, its component and every opacity group above it take the pointer.</summary>
+    public bool IsInteractable() => interactable && IsActiveAndEnabled && OpacityGroups.Interactable(SceneObject);
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        pressed = IsInteractable();
+        ApplyTint();
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        pressed = false;
+        ApplyTint();
+    }
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (IsInteractable())
+        {
+            OnClick.Invoke();
+        }
+    }
+
+    public void OnPointerEnter(PointerEventData eventData)
+    {
+        hovered = true;
+        ApplyTint();
+    }
+
+    public void OnPointerExit(PointerEventData eventData)
+    {
+        hovered = false;
+        ApplyTint();
+    }
+
+    protected internal override void OnCreate() => TargetGraphic ??= GetComponent<Graphic>();
+
+    protected internal override void OnEnable() => ApplyTint();
+
+    // Opacity groups above can change without telling the button, so the tint follows each frame.
+    protected internal override void OnLateUpdate() => ApplyTint();
+
+    protected internal override void OnDisable()
+    {
+        hovered = false;
+        pressed = false;
+        if (TargetGraphic is not null)
+        {
+            TargetGraphic.Tint = Color.White;
+        }
+    }
+
+    private void ApplyTint()
+    {
+        if (TargetGraphic is not null && IsActiveAndEnabled)
+        {
+            TargetGraphic.Tint = Colors.For(State);
+        }
+    }
+}

@@ -1,0 +1,272 @@
+using System.Numerics;
+using Flinkato.Engine.Core;
+using Flinkato.Engine.Input;
+
+namespace Flinkato.Engine.UI;
+
+/// <summary>
+/// Turns a run's pointer changes into UI events, right after input is read. Each change is
+/// raycast to the topmost target; a handler is the target itself or its nearest ancestor with
+/// a component of the handler's kind (every such active component on that object is told).
+/// <list type="bullet">
+/// <item>Enter and exit follow the pointer: leaving A for B tells the objects above A that are
+/// not above B that the pointer left, then those above B that are not above A that it came.</item>
+/// <item>Down goes to the pressed target's down handler; up goes to its up handler on release,
+/// wherever the pointer is then.</item>
+/// <item>A click needs the press and the release over the same click handler.</item>
+/// <item>A press that moves <see cref="DragThreshold"/> pixels becomes a drag of the pressed
+/// target's nearest drag handler (begin, drag, end). When that is another object than the one
+/// pressed, the pressed one gets its up at once and no click (a button in a dragged list).</item>
+/// </list>
+/// </summary>
+public sealed class PointerDispatcher
+{
+    private readonly EngineRun run;
+    private readonly PointerEventData data = new();
+    private SceneObject? hovered;
+    private SceneObject? pressedHit;
+    private SceneObject? clickTarget;
+    private bool pressReleased;
+
+    private PointerDispatcher(EngineRun run)
+    {
+        this.run = run;
+    }
+
+    /// <summary>How far, in screen pixels, a press moves before it becomes a drag.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    /// <summary>The target under the pointer after the last event, or null.</summary>
+    public SceneObject? Hovered => hovered;
+
+    /// <summary>The pointer as of the last event.</summary>
+    public PointerEventData Data => data;
+
+    /// <summary>The run's dispatcher, plugged into the frame on first use.</summary>
+    public static PointerDispatcher For(EngineRun run)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        return run.Statics.GetOrCreate(() =>
+        {
+            var dispatcher = new PointerDispatcher(run);
+            run.AddSystem(FramePhase.PointerEvents, dispatcher.Update);
+            return dispatcher;
+        });
+    }
+
+    private void Update()
+    {
+        foreach (var e in run.Input.PointerEvents)
+        {
+            Handle(e);
+        }
+    }
+
+    private void Handle(PointerEvent e)
+    {
+        var hit = UIRaycast.Raycast(run, e.Position)?.SceneObject;
+        var screen = ScreenState.For(run);
+        data.Delta = e.Position - data.Position;
+        data.Position = e.Position;
+        data.CanvasPosition = Canvas.ScreenToCanvas(e.Position, screen.Width, screen.Height);
+        data.Time = run.Time.RealTime;
+        data.Hit = hit;
+        UpdateHover(hit);
+        switch (e.Kind)
+        {
+            case PointerEventKind.Down:
+                Press(hit);
+                break;
+            case PointerEventKind.Move:
+                Move();
+                break;
+            case PointerEventKind.Up:
+                // A release away from the last position is a last move of the drag.
+                if (data.Delta != Vector2.Zero)
+                {
+                    Move();
+                }
+                Release(hit);
+                break;
+        }
+    }
+
+    private void Press(SceneObject? hit)
+    {
+        data.IsPressed = true;
+        data.Dragging = false;
+        data.EligibleForClick = true;
+        data.PressPosition = data.Position;
+        data.PressCanvasPosition = data.CanvasPosition;
+        data.PressTime = data.Time;
+        pressedHit = hit;
+        pressReleased = false;
+        var downTarget = FindHandler<IPointerDownHandler>(hit);
+        clickTarget = FindHandler<IPointerClickHandler>(hit);
+        data.PointerPress = downTarget ?? clickTarget;
+        data.PointerDrag = FindDragHandler(hit);
+        Send<IPointerDownHandler>(downTarget, h => h.OnPointerDown(data));
+    }
+
+    private void Move()
+    {
+        if (!data.IsPressed || !IsLive(data.PointerDrag))
+        {
+            return;
+        }
+        var drag = data.PointerDrag!;
+        if (!data.Dragging && Vector2.Distance(data.Position, data.PressPosition) >= DragThreshold)
+        {
+            data.Dragging = true;
+            Send<IBeginDragHandler>(drag, h => h.OnBeginDrag(data));
+            if (drag != data.PointerPress)
+            {
+                ReleasePress();
+                data.EligibleForClick = false;
+                data.PointerPress = null;
+            }
+        }
+        if (data.Dragging)
+        {
+            Send<IDragHandler>(drag, h => h.OnDrag(data));
+        }
+    }
+
+    private void Release(SceneObject? hit)
+    {
+        if (!data.IsPressed)
+        {
+            return;
+        }
+        ReleasePress();
+        data.IsPressed = false;
+        if (data.EligibleForClick && clickTarget is not null && FindHandler<IPointerClickHandler>(hit) == clickTarget)
+        {
+            Send<IPointerClickHandler>(clickTarget, h => h.OnPointerClick(data));
+        }
+        if (data.Dragging && IsLive(data.PointerDrag))
+        {
+            Send<IEndDragHandler>(data.PointerDrag, h => h.OnEndDrag(data));
+        }
+        data.Dragging = false;
+        data.PointerPress = null;
+        data.PointerDrag = null;
+        pressedHit = null;
+        clickTarget = null;
+    }
+
+    private void ReleasePress()
+    {
+        if (pressReleased)
+        {
+            return;
+        }
+        pressReleased = true;
+        Send<IPointerUpHandler>(FindHandler<IPointerUpHandler>(pressedHit), h => h.OnPointerUp(data));
+    }
+
+    private void UpdateHover(SceneObject? hit)
+    {
+        if (hit == hovered)
+        {
+            return;
+        }
+        var left = Chain(hovered);
+        var entered = Chain(hit);
+        hovered = hit;
+        foreach (var obj in left)
+        {
+            if (!entered.Contains(obj))
+            {
+                Send<IPointerExitHandler>(obj, h => h.OnPointerExit(data));
+            }
+        }
+        foreach (var obj in entered)
+        {
+            if (!left.Contains(obj))
+            {
+                Send<IPointerEnterHandler>(obj, h => h.OnPointerEnter(data));
+            }
+        }
+    }
+
+    /// <summary>The object and its ancestors, nearest first; empty for a gone object.</summary>
+    private static List<SceneObject> Chain(SceneObject? obj)
+    {
+        var chain = new List<SceneObject>();
+        if (obj is null || !obj.IsAlive)
+        {
+            return chain;
+        }
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+        {
+            chain.Add(t.SceneObject);
+        }
+        return chain;
+    }
+
+    private static SceneObject? FindHandler<T>(SceneObject? obj)
+        where T : class
+    {
+        foreach (var candidate in Chain(obj))
+        {
+            if (HasHandler<T>(candidate))
+            {
+                return candidate;
+            }
+        }
+        return null;
+    }
+
+    private static SceneObject? FindDragHandler(SceneObject? obj)
+    {
+        foreach (var candidate in Chain(obj))
+        {
+            if (HasHandler<IBeginDragHandler>(candidate) || HasHandler<IDragHandler>(candidate) || HasHandler<IEndDragHandler>(candidate))
+            {
+                return candidate;
+            }
+        }
+        return null;
+    }
+
+    private static bool HasHandler<T>(SceneObject obj)
+        where T : class
+    {
+        foreach (var c in obj.Components)
+        {
+            if (c is T && c.IsActiveAndEnabled)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool IsLive(SceneObject? obj) => obj is { IsAlive: true, IsLiving: true };
+
+    private void Send<T>(SceneObject? target, Action<T> call)
+        where T : class
+    {
+        if (!IsLive(target))
+        {
+            return;
+        }
+
+        // A handler may add or remove components, so walk a copy.
+        foreach (var c in target!.Components.ToArray())
+        {
+            if (c is T handler && c.IsActiveAndEnabled)
+            {
+                try
+                {
+                    call(handler);
+                }
+                catch (Exception e)
+                {
+                    run.Log.Error($"Pointer handler {c} failed: {e}");
+                }
+            }
+        }
+    }
+}
