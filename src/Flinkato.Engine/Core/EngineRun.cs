@@ -106,11 +106,17 @@ public sealed class EngineRun : IDisposable
         current = this;
         Time.Advance(realDelta);
 
+        // Taken before the pointer events, so a component a click creates in this frame gets
+        // its first frame on the next one, like a component created in an update.
+        var firstFrames = TakeFirstFrames();
         Input.BeginFrame();
         Options.InputSource?.Poll(Input);
         RunSystems(FramePhase.PointerEvents);
 
-        RunFirstFrames();
+        foreach (var c in firstFrames)
+        {
+            Lifecycle.FirstFrame(c);
+        }
 
         running.Clear();
         Scenes.CollectRunning(running);
@@ -137,24 +143,25 @@ public sealed class EngineRun : IDisposable
         Routines.RunEndOfFrame();
         ApplyDestroys();
         Scenes.ApplyPendingLoad();
+
+        // What comes to life in the load (a duplicate that removes itself on creation) is gone
+        // at the end of this frame too, rather than running through the next one first.
+        ApplyDestroys();
         if (Application.QuitRequested)
         {
             Quit();
         }
     }
 
-    private void RunFirstFrames()
+    private Component[] TakeFirstFrames()
     {
         if (firstFrameQueue.Count == 0)
         {
-            return;
+            return [];
         }
         var due = firstFrameQueue.ToArray();
         firstFrameQueue.Clear();
-        foreach (var c in due)
-        {
-            Lifecycle.FirstFrame(c);
-        }
+        return due;
     }
 
     private void RunPhysics()

@@ -78,11 +78,18 @@ public sealed class SceneManager
         var operations = pendingOperations.ToArray();
         pendingOperations.Clear();
 
-        foreach (var root in ActiveScene.Roots.ToArray())
+        // Closed before it is torn down: what its objects spawn while they are disabled and
+        // destroyed never comes to life, and is removed in the next pass. Objects that never
+        // lived have no moments to run, so that pass spawns nothing more.
+        var old = ActiveScene;
+        old.IsLoaded = false;
+        while (old.Roots.Count > 0)
         {
-            root.DestroyImmediate();
+            foreach (var root in old.Roots.ToArray())
+            {
+                root.DestroyImmediate();
+            }
         }
-        ActiveScene.IsLoaded = false;
 
         var scene = new Scene(name);
         try

@@ -25,6 +25,9 @@ public sealed class Routine
 
     internal double Deadline { get; set; }
 
+    /// <summary>The frame in which the routine last yielded; a wait for the next frame ends only on a later one.</summary>
+    internal int YieldFrame { get; set; }
+
     internal Stack<IEnumerator> Stack => stack;
 
     public void Stop()

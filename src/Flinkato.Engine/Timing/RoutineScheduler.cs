@@ -73,12 +73,13 @@ public sealed class RoutineScheduler
         }
     }
 
+    // A routine that yields null during an update is already in the list when this frame's
+    // waiters run, so the frame it yielded in is compared, not only the list it is in.
     private bool IsOver(Routine routine) => routine.Waiting switch
     {
-        null => true,
         WaitInstruction w => w.IsOver(clock, routine),
         Routine other => !other.IsRunning,
-        _ => true,
+        _ => clock.FrameCount > routine.YieldFrame,
     };
 
     private static bool OwnerRuns(Routine routine) => routine.Owner.IsAlive && routine.Owner.SceneObject.IsLiving;
@@ -120,6 +121,7 @@ public sealed class RoutineScheduler
                 continue;
             }
             routine.Waiting = yielded;
+            routine.YieldFrame = clock.FrameCount;
             if (yielded is WaitInstruction wait)
             {
                 wait.Begin(clock, routine);
