@@ -105,12 +105,11 @@ public sealed class SceneManager
         Lifecycle.Refresh(scene.Roots.ToArray());
         log.Info($"Scene '{name}' loaded.");
         SceneLoaded?.Invoke(scene);
+        // A load superseded in the same frame still finishes, so nobody waits on it forever;
+        // its caller can tell from the active scene which load won.
         foreach (var operation in operations)
         {
-            if (operation.SceneName == name)
-            {
-                operation.Finish();
-            }
+            operation.Finish();
         }
     }
 

@@ -214,10 +214,14 @@ public sealed class SceneObject
     /// <summary>Destroys the object and its children now.</summary>
     public void DestroyImmediate() => Lifecycle.DestroyTree(this);
 
-    /// <summary>Moves the object (as a root) into the persistent scene, so it survives scene loads.</summary>
+    /// <summary>Moves the object (as a root, where it stays in the world) into the persistent scene, so it survives scene loads.</summary>
     public void KeepAcrossLoads()
     {
         ObjectDisposedException.ThrowIf(destroyed, this);
+        if (Transform.Parent is not null)
+        {
+            Transform.SetParent(null, worldPositionStays: true);
+        }
         EngineRun.Require().Scenes.PersistentScene.Add(this);
     }
 

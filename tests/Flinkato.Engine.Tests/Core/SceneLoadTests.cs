@@ -211,4 +211,43 @@ public class SceneLoadTests
     {
         protected internal override void OnDestroy() => spawn();
     }
+    [Fact]
+    public void AnAsynchronousLoadSupersededInTheSameFrameStillCompletes()
+    {
+        using var t = TestRun.Start();
+        t.Run.Scenes.Register("Privacy", scene => scene.CreateRoot("Consent"));
+        t.Run.Scenes.Register("Main", scene => scene.CreateRoot("Menu"));
+
+        var first = t.Run.Scenes.LoadAsync("Privacy");
+        var second = t.Run.Scenes.LoadAsync("Main");
+        t.Step();
+
+        Assert.True(first.IsDone, "a superseded load must not leave its caller waiting forever");
+        Assert.True(second.IsDone);
+        Assert.Equal("Main", t.Run.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void AChildKeptAcrossLoadsKeepsItsPlaceInTheWorld()
+    {
+        using var t = TestRun.Start();
+        t.LoadScene("Title", scene =>
+        {
+            var parent = scene.CreateRoot("Parent");
+            parent.Transform.LocalPosition = new System.Numerics.Vector3(10, 20, 0);
+            var child = new SceneObject("Child");
+            child.Transform.SetParent(parent.Transform);
+            child.Transform.LocalPosition = new System.Numerics.Vector3(1, 2, 0);
+        });
+        var kept = SceneObject.Find("Child")!;
+
+        kept.KeepAcrossLoads();
+        t.Run.Scenes.Register("Game", scene => scene.CreateRoot("Board"));
+        t.Run.Scenes.Load("Game");
+        t.Step();
+
+        Assert.True(kept.IsAlive);
+        Assert.Null(kept.Transform.Parent);
+        Assert.Equal(new System.Numerics.Vector3(11, 22, 0), kept.Transform.Position);
+    }
 }
