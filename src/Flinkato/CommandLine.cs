@@ -1,0 +1,106 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Flinkato.Engine.Storage;
+
+namespace Flinkato;
+
+/// <summary>
+/// The executable's options. A command line that cannot be understood prints what is wrong to
+/// standard error and ends with exit code 2, before any window opens.
+/// </summary>
+internal static class CommandLine
+{
+    /// <summary>The exit code of a command line with an unknown option or a bad value.</summary>
+    public const int UsageError = 2;
+
+    /// <summary>The name the help text shows in its usage line.</summary>
+    public const string ProgramName = "Flinkato";
+
+    /// <summary>A seed from the clock for a run without --seed; it is logged so the run can be replayed.</summary>
+    public static long SeedFromClock() => DateTime.UtcNow.Ticks & int.MaxValue;
+
+    /// <summary>Reads the arguments; help and the version go to <paramref name="output"/>, problems to <paramref name="error"/>.</summary>
+    public static CommandLineResult Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<long> clockSeed)
+    {
+        var dataDir = new Option<string>("--data-dir")
+        {
+            HelpName = "DIR",
+            Description = "Keep preferences, screenshots, analytics, the leaderboard and the log in DIR instead of the usual data folder.",
+        };
+        var seed = new Option<long>("--seed")
+        {
+            HelpName = "N",
+            Description = "Seed the game's random choices with the integer N to replay a run. Default: taken from the clock and written to the log.",
+            CustomParser = ParseSeed,
+        };
+        var noGyro = new Option<bool>("--no-gyro")
+        {
+            Description = "Play as a device without a gyroscope.",
+        };
+        var version = new Option<bool>("--version")
+        {
+            Description = "Show the version and exit.",
+        };
+        var command = new Command(ProgramName, "Flinkato, a reaction game: answer each gesture prompt before the turn timer runs out.")
+        {
+            dataDir,
+            seed,
+            noGyro,
+            version,
+            new HelpOption(),
+        };
+
+        var result = command.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var problem in result.Errors)
+            {
+                error.WriteLine($"{ProgramName}: {problem.Message}");
+            }
+            error.WriteLine($"Run '{ProgramName} --help' to see the options.");
+            return new CommandLineResult(null, UsageError);
+        }
+        if (result.Action is HelpAction)
+        {
+            var code = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return new CommandLineResult(null, code);
+        }
+        if (result.GetValue(version))
+        {
+            output.WriteLine($"{ProgramName} {GameVersion.Current}");
+            return new CommandLineResult(null, 0);
+        }
+
+        string folder;
+        try
+        {
+            folder = DataFolder.Resolve(result.GetValue(dataDir));
+        }
+        catch (DataFolderException e)
+        {
+            error.WriteLine($"{ProgramName}: {e.Message}");
+            return new CommandLineResult(null, UsageError);
+        }
+
+        var seedGiven = result.GetResult(seed) is not null;
+        var options = new LaunchOptions(
+            folder,
+            seedGiven ? result.GetValue(seed) : clockSeed(),
+            SeedFromClock: !seedGiven,
+            HasGyroscope: !result.GetValue(noGyro));
+        return new CommandLineResult(options, 0);
+    }
+
+    private static long ParseSeed(ArgumentResult argument)
+    {
+        var text = argument.Tokens.Count == 1 ? argument.Tokens[0].Value : string.Empty;
+        if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        {
+            return value;
+        }
+        argument.AddError($"--seed needs a whole number, not '{text}'.");
+        return 0;
+    }
+}

@@ -1,0 +1,63 @@
+using Flinkato.Engine.Core;
+using Flinkato.Engine.Raylib;
+using Flinkato.Engine.Storage;
+
+namespace Flinkato;
+
+/// <summary>Wires the desktop game together: data folder, engine run, Raylib window and the frame loop.</summary>
+internal static class DesktopGame
+{
+    /// <summary>The exit code when the game cannot start or stops on an error.</summary>
+    public const int Failure = 1;
+
+    /// <summary>Plays until the window closes; returns the process exit code (0 after a clean close).</summary>
+    public static int Run(LaunchOptions options, TextWriter console)
+    {
+        try
+        {
+            DataFolder.Ensure(options.DataFolder);
+        }
+        catch (DataFolderException e)
+        {
+            console.WriteLine($"{CommandLine.ProgramName}: {e.Message}");
+            return Failure;
+        }
+
+        using var backend = new RaylibBackend(Path.Combine(AppContext.BaseDirectory, "assets"));
+        using var run = new EngineRun(new RunOptions
+        {
+            Seed = options.Seed,
+            DataFolder = options.DataFolder,
+            Console = console,
+            Backend = backend,
+            Version = GameVersion.Current,
+            HasGyroscope = options.HasGyroscope,
+        });
+        if (options.SeedFromClock)
+        {
+            run.Log.Info($"Seed {options.Seed} came from the clock; replay this run with --seed {options.Seed}.");
+        }
+
+        try
+        {
+            backend.Open(run.Log);
+        }
+        catch (InvalidOperationException e)
+        {
+            run.Log.Error(e.Message);
+            return Failure;
+        }
+
+        try
+        {
+            new GameLoop(run, backend).Run();
+            return 0;
+        }
+        catch (Exception e)
+        {
+            // The log file keeps the whole story, so a player's report can include it.
+            run.Log.Error($"The game stopped on an error: {e}");
+            return Failure;
+        }
+    }
+}

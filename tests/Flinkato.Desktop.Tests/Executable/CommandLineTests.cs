@@ -1,0 +1,107 @@
+namespace Flinkato.Desktop.Tests.Executable;
+
+public sealed class CommandLineTests
+{
+    private const long ClockSeed = 4242;
+
+    private readonly StringWriter output = new();
+    private readonly StringWriter error = new();
+
+    private CommandLineResult Parse(params string[] args) => CommandLine.Parse(args, output, error, () => ClockSeed);
+
+    [Theory]
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("--seed abc", "--seed needs a whole number, not 'abc'")]
+    [InlineData("--seed", "--seed")]
+    [InlineData("--seed 1.5", "--seed needs a whole number, not '1.5'")]
+    [InlineData("--no-gyro extra", "'extra'")]
+    [InlineData("--data-dir", "--data-dir")]
+    public void BadCommandLineExitsWithCodeTwoAndSaysWhy(string commandLine, string mentioned)
+    {
+        var result = Parse(commandLine.Split(' '));
+
+        Assert.Null(result.Options);
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains(mentioned, error.ToString(), StringComparison.Ordinal);
+        Assert.Contains("--help", error.ToString(), StringComparison.Ordinal);
+        Assert.Equal(string.Empty, output.ToString());
+    }
+
+    [Fact]
+    public void EmptyDataFolderIsABadValue()
+    {
+        var result = Parse("--data-dir", "");
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("empty", error.ToString(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("-?")]
+    public void HelpListsEveryOptionAndExitsWithZero(string flag)
+    {
+        var result = Parse(flag);
+
+        Assert.Null(result.Options);
+        Assert.Equal(0, result.ExitCode);
+        var help = output.ToString();
+        foreach (var option in new[] { "--data-dir <DIR>", "--seed <N>", "--no-gyro", "--version", "--help" })
+        {
+            Assert.Contains(option, help, StringComparison.Ordinal);
+        }
+        Assert.Contains("Usage:", help, StringComparison.Ordinal);
+        Assert.Equal(string.Empty, error.ToString());
+    }
+
+    [Fact]
+    public void VersionPrintsTheGameVersionAndExitsWithZero()
+    {
+        var result = Parse("--version");
+
+        Assert.Null(result.Options);
+        Assert.Equal(0, result.ExitCode);
+        Assert.Equal($"Flinkato {GameVersion.Current}", output.ToString().Trim());
+        Assert.Matches(@"^\d+\.\d+\.\d+", GameVersion.Current);
+    }
+
+    [Fact]
+    public void OptionsAreReadIntoTheLaunch()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "flinkato-cli");
+
+        var result = Parse("--data-dir", folder, "--seed", "-17", "--no-gyro");
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Equal(new LaunchOptions(folder, -17, SeedFromClock: false, HasGyroscope: false), result.Options);
+    }
+
+    [Fact]
+    public void WithoutSeedTheClockSeedIsUsedAndMarked()
+    {
+        var result = Parse("--data-dir", "/tmp/flinkato-cli");
+
+        Assert.NotNull(result.Options);
+        Assert.Equal(ClockSeed, result.Options.Seed);
+        Assert.True(result.Options.SeedFromClock);
+        Assert.True(result.Options.HasGyroscope);
+    }
+
+    [Fact]
+    public void RelativeDataFolderIsTakenFromTheCurrentDirectory()
+    {
+        var result = Parse("--data-dir", "saves");
+
+        Assert.NotNull(result.Options);
+        Assert.Equal(Path.Combine(Directory.GetCurrentDirectory(), "saves"), result.Options.DataFolder);
+    }
+
+    [Fact]
+    public void ClockSeedsAreNonNegativeIntegers()
+    {
+        var seed = CommandLine.SeedFromClock();
+
+        Assert.InRange(seed, 0, int.MaxValue);
+    }
+}
