@@ -111,6 +111,7 @@ public sealed class EngineRun : IDisposable
         var firstFrames = TakeFirstFrames();
         Input.BeginFrame();
         Options.InputSource?.Poll(Input);
+        Input.EndPoll(Time.UnscaledDeltaTime);
         RunSystems(FramePhase.PointerEvents);
 
         foreach (var c in firstFrames)

@@ -15,6 +15,12 @@ public sealed class InputState
     private readonly List<PointerEvent> pointerEvents = [];
     private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
     private readonly System.Text.StringBuilder typed = new();
+    private readonly SmoothedAxis horizontal = new();
+    private readonly SmoothedAxis vertical = new();
+    private bool axesAdvanced;
+
+    /// <summary>"Mouse X" and "Mouse Y" per pixel of mouse movement in a frame.</summary>
+    public const float MouseAxisScale = 0.1f;
 
     /// <summary>True while the primary pointer is held.</summary>
     public bool PointerPressed { get; private set; }
@@ -55,14 +61,36 @@ public sealed class InputState
     /// <summary>Number of fingers down (the desktop has one).</summary>
     public int TouchCount => PointerPressed ? 1 : 0;
 
+    /// <summary>Simulated device motion applied after each poll; null leaves acceleration and gyroscope to the source.</summary>
+    public DesktopMotion? Motion { get; set; }
+
     public bool GetKey(Key key) => held.Contains(key);
 
     public bool GetKeyDown(Key key) => wentDown.Contains(key);
 
     public bool GetKeyUp(Key key) => wentUp.Contains(key);
 
-    /// <summary>A named axis in −1..1: "Horizontal" and "Vertical" come from the arrow keys and WASD unless a source sets them.</summary>
+    /// <summary>
+    /// A named axis: "Horizontal" and "Vertical" (−1..1) from the arrow keys and WASD, smoothed
+    /// once the frame advances them (see <see cref="EndPoll"/>); "Mouse X" and "Mouse Y" from
+    /// this frame's mouse movement; "Mouse ScrollWheel" in notches. A source's value wins.
+    /// </summary>
     public float GetAxis(string name)
+    {
+        if (axes.TryGetValue(name, out var value))
+        {
+            return value;
+        }
+        return name switch
+        {
+            "Horizontal" when axesAdvanced => horizontal.Value,
+            "Vertical" when axesAdvanced => vertical.Value,
+            _ => GetAxisRaw(name),
+        };
+    }
+
+    /// <summary>A named axis without smoothing: the keys give exactly −1, 0 or 1.</summary>
+    public float GetAxisRaw(string name)
     {
         if (axes.TryGetValue(name, out var value))
         {
@@ -72,6 +100,8 @@ public sealed class InputState
         {
             "Horizontal" => KeyAxis(Key.Left, Key.A, Key.Right, Key.D),
             "Vertical" => KeyAxis(Key.Down, Key.S, Key.Up, Key.W),
+            "Mouse X" => PointerDelta.X * MouseAxisScale,
+            "Mouse Y" => PointerDelta.Y * MouseAxisScale,
             "Mouse ScrollWheel" => ScrollDelta,
             _ => 0f,
         };
@@ -91,6 +121,19 @@ public sealed class InputState
         wentUp.Clear();
         typed.Clear();
         ScrollDelta = 0f;
+    }
+
+    /// <summary>
+    /// Finishes reading this frame's input: simulates device motion, if installed, and moves
+    /// the smoothed axes on by the frame's unscaled delta, so they keep moving while the game
+    /// is paused. Until it is first called the axes read the keys directly.
+    /// </summary>
+    public void EndPoll(float unscaledDelta)
+    {
+        Motion?.Apply(this, unscaledDelta);
+        horizontal.Advance(GetAxisRaw("Horizontal"), unscaledDelta);
+        vertical.Advance(GetAxisRaw("Vertical"), unscaledDelta);
+        axesAdvanced = true;
     }
 
     public void PointerDown(Vector2 position)

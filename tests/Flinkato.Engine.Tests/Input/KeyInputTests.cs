@@ -55,8 +55,8 @@ public class KeyInputTests
 
         t.Step();
 
-        Assert.Equal(horizontal, t.Run.Input.GetAxis("Horizontal"));
-        Assert.Equal(vertical, t.Run.Input.GetAxis("Vertical"));
+        Assert.Equal(horizontal, t.Run.Input.GetAxisRaw("Horizontal"));
+        Assert.Equal(vertical, t.Run.Input.GetAxisRaw("Vertical"));
     }
 
     [Fact]
@@ -65,11 +65,11 @@ public class KeyInputTests
         using var t = TestRun.Start();
         t.Input.KeyDown(Key.Right).Queue(s => s.SetAxis("Horizontal", -3f));
         t.Step();
-        Assert.Equal(-1f, t.Run.Input.GetAxis("Horizontal"));
+        Assert.Equal(-1f, t.Run.Input.GetAxisRaw("Horizontal"));
 
         t.Input.Queue(s => s.SetAxis("Horizontal", null));
         t.Step();
-        Assert.Equal(1f, t.Run.Input.GetAxis("Horizontal"));
+        Assert.Equal(1f, t.Run.Input.GetAxisRaw("Horizontal"));
         Assert.Equal(0f, t.Run.Input.GetAxis("NoSuchAxis"));
     }
 
@@ -88,5 +88,19 @@ public class KeyInputTests
             }.OfType<string>())),
         });
         return seen;
+    }
+
+    [Fact]
+    public void TheHorizontalAxisRampsTowardsTheHeldKeyFrameByFrame()
+    {
+        using var t = TestRun.Start();
+        t.Input.KeyDown(Key.Right);
+        t.Frames(5, 1f / 30f);
+
+        Assert.Equal(0.5f, t.Run.Input.GetAxis("Horizontal"), 3);
+        Assert.Equal(1f, t.Run.Input.GetAxisRaw("Horizontal"));
+
+        t.Frames(10, 1f / 30f);
+        Assert.Equal(1f, t.Run.Input.GetAxis("Horizontal"), 3);
     }
 }
