@@ -1,8 +1,9 @@
+using Flinkato.Engine.Animation;
 using Flinkato.Engine.Core;
 
 namespace OrvaneLib;
 
-/// <summary>Small helpers shared across the game: range mapping and object paths for messages.</summary>
+/// <summary>Small helpers shared across the game: range mapping, object paths for messages and clip lookup.</summary>
 public static class ExtensionMethods
 {
     /// <summary>
@@ -20,4 +21,18 @@ public static class ExtensionMethods
     /// <summary>The path of the component's object followed by the component's type name.</summary>
     public static string GetPath(this Component component) =>
         component.Transform.GetPath() + "/" + component.GetType().Name;
+
+    /// <summary>The first clip of the animator whose name is exactly <paramref name="clipName"/> (case included), or null.</summary>
+    public static AnimationClip? GetClip(this Animator animator, string clipName)
+    {
+        ArgumentNullException.ThrowIfNull(animator);
+        foreach (var clip in animator.Clips)
+        {
+            if (string.Equals(clip.Name, clipName, StringComparison.Ordinal))
+            {
+                return clip;
+            }
+        }
+        return null;
+    }
 }

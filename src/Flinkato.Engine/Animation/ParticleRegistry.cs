@@ -1,0 +1,32 @@
+using Flinkato.Engine.Core;
+
+namespace Flinkato.Engine.Animation;
+
+/// <summary>The enabled particle systems of one run, in the order they were enabled, for the renderer to draw.</summary>
+public sealed class ParticleRegistry
+{
+    private readonly List<ParticleSystem> systems = [];
+
+    private ParticleRegistry()
+    {
+    }
+
+    public IReadOnlyList<ParticleSystem> Systems => systems;
+
+    /// <summary>The run's registry, made on first use.</summary>
+    public static ParticleRegistry For(EngineRun run)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        return run.Statics.GetOrCreate(() => new ParticleRegistry());
+    }
+
+    internal void Add(ParticleSystem system)
+    {
+        if (!systems.Contains(system))
+        {
+            systems.Add(system);
+        }
+    }
+
+    internal void Remove(ParticleSystem system) => systems.Remove(system);
+}
