@@ -1,0 +1,91 @@
+using System.Text;
+using System.Text.Json;
+using Flinkato.Engine.Core;
+using Flinkato.Engine.UI;
+
+namespace Flinkato;
+
+/// <summary>
+/// Keeps a JSON file listing the active, interactable buttons and where they are in the window,
+/// so tools driving the real window (the windowed tests, xdotool scripts) know what to click.
+/// The file is rewritten, atomically, only after frames in which that list changed.
+/// </summary>
+internal sealed class UiMap
+{
+    private readonly string path;
+    private List<UiMapEntry> last = [];
+    private string lastScene = "";
+
+    public UiMap(string path)
+    {
+        this.path = Path.GetFullPath(path);
+    }
+
+    /// <summary>Times the file was written.</summary>
+    public int Writes { get; private set; }
+
+    /// <summary>Looks at the buttons after a frame and rewrites the file when they changed.</summary>
+    public void AfterFrame(EngineRun run)
+    {
+        var buttons = Snapshot(run);
+        var scene = run.Scenes.ActiveScene.Name;
+        if (Writes > 0 && scene == lastScene && buttons.SequenceEqual(last))
+        {
+            return;
+        }
+        last = buttons;
+        lastScene = scene;
+        Write(run.Time.FrameCount, scene, buttons);
+    }
+
+    /// <summary>The buttons a player could press now, in hierarchy order.</summary>
+    public static List<UiMapEntry> Snapshot(EngineRun run)
+    {
+        var screen = ScreenState.For(run);
+        var result = new List<UiMapEntry>();
+        foreach (var button in run.Scenes.FindAll<Button>())
+        {
+            if (!button.IsInteractable() || button.SceneObject.RectTransform is not { } rect)
+            {
+                continue;
+            }
+            var bounds = rect.GetCanvasBounds();
+            var min = Canvas.CanvasToScreen(bounds.Min, screen.Width, screen.Height);
+            var max = Canvas.CanvasToScreen(bounds.Max, screen.Width, screen.Height);
+            // The engine's screen has its origin at the bottom left; windows count from the top.
+            var x = (int)MathF.Round(min.X);
+            var y = (int)MathF.Round(screen.Height - max.Y);
+            result.Add(new UiMapEntry(button.Name, x, y, (int)MathF.Round(max.X) - x, (int)MathF.Round(screen.Height - min.Y) - y));
+        }
+        return result;
+    }
+
+    private void Write(int frame, string scene, List<UiMapEntry> buttons)
+    {
+        var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("frame", frame);
+            json.WriteString("scene", scene);
+            json.WriteStartArray("buttons");
+            foreach (var b in buttons)
+            {
+                json.WriteStartObject();
+                json.WriteString("name", b.Name);
+                json.WriteNumber("x", b.X);
+                json.WriteNumber("y", b.Y);
+                json.WriteNumber("width", b.Width);
+                json.WriteNumber("height", b.Height);
+                json.WriteEndObject();
+            }
+            json.WriteEndArray();
+            json.WriteEndObject();
+        }
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var temporary = path + ".tmp";
+        File.WriteAllText(temporary, Encoding.UTF8.GetString(buffer.ToArray()));
+        File.Move(temporary, path, overwrite: true);
+        Writes++;
+    }
+}

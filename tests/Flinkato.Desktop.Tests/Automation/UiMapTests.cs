@@ -1,0 +1,72 @@
+using System.Numerics;
+using System.Text.Json;
+using Flinkato.Engine.Core;
+using Flinkato.Engine.UI;
+using Flinkato.TestKit;
+
+namespace Flinkato.Desktop.Tests.Automation;
+
+public class UiMapTests
+{
+    private static Button AddButton(SceneObject canvas, string name, Vector2 min, Vector2 size)
+    {
+        var obj = new SceneObject(name, rect: true);
+        var rt = obj.RectTransform!;
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.Zero;
+        rt.Pivot = Vector2.Zero;
+        rt.AnchoredPosition = min;
+        rt.SizeDelta = size;
+        obj.Transform.SetParent(canvas.Transform);
+        obj.AddComponent<Image>();
+        return obj.AddComponent<Button>();
+    }
+
+    [Fact]
+    public void ListsInteractableButtonsInWindowPixelsFromTheTopLeft()
+    {
+        using var t = TestRun.Start();
+        var canvas = t.Spawn("Canvas", rect: true);
+        canvas.AddComponent<Canvas>();
+        AddButton(canvas, "StartBtn", new Vector2(100, 200), new Vector2(300, 90));
+        AddButton(canvas, "LockedBtn", new Vector2(500, 200), new Vector2(300, 90)).Interactable = false;
+        t.Step();
+
+        // 540 × 960 shows the 1080 × 1920 canvas at half size; y counts down from the window's top.
+        var entries = UiMap.Snapshot(t.Run);
+
+        Assert.Equal([new UiMapEntry("StartBtn", 50, 960 - 145, 150, 45)], entries);
+    }
+
+    [Fact]
+    public void RewritesTheFileOnlyWhenTheButtonsChange()
+    {
+        using var t = TestRun.Start();
+        var canvas = t.Spawn("Canvas", rect: true);
+        canvas.AddComponent<Canvas>();
+        var start = AddButton(canvas, "StartBtn", new Vector2(0, 0), new Vector2(200, 100));
+        var path = Path.Combine(t.DataFolder, "ui-map.json");
+        var map = new UiMap(path);
+
+        t.Step();
+        map.AfterFrame(t.Run);
+        t.Step();
+        map.AfterFrame(t.Run);
+        Assert.Equal(1, map.Writes);
+
+        start.SceneObject.RectTransform!.AnchoredPosition = new Vector2(400, 0);
+        t.Step();
+        map.AfterFrame(t.Run);
+        Assert.Equal(2, map.Writes);
+
+        using var document = JsonDocument.Parse(File.ReadAllText(path));
+        var root = document.RootElement;
+        Assert.Equal(t.Run.Time.FrameCount, root.GetProperty("frame").GetInt32());
+        Assert.Equal("Untitled", root.GetProperty("scene").GetString());
+        var button = Assert.Single(root.GetProperty("buttons").EnumerateArray().ToList());
+        Assert.Equal("StartBtn", button.GetProperty("name").GetString());
+        Assert.Equal(200, button.GetProperty("x").GetInt32());
+        Assert.Equal(100, button.GetProperty("width").GetInt32());
+        Assert.False(File.Exists(path + ".tmp"), "the file is replaced through a temporary file");
+    }
+}
