@@ -14,7 +14,8 @@ namespace Flinkato.Engine.UI;
 /// <item>Down goes to the pressed target's down handler; up goes to its up handler on release,
 /// wherever the pointer is then.</item>
 /// <item>A click needs the press and the release over the same click handler.</item>
-/// <item>A press that moves <see cref="DragThreshold"/> pixels becomes a drag of the pressed
+/// <item>A press that moves <see cref="DragThreshold"/> pixels (any distance when a down
+/// handler cleared <see cref="PointerEventData.UseDragThreshold"/>) becomes a drag of the pressed
 /// target's nearest drag handler (begin, drag, end). When that is another object than the one
 /// pressed, the pressed one gets its up at once and no click (a button in a dragged list).</item>
 /// </list>
@@ -96,6 +97,7 @@ public sealed class PointerDispatcher
         data.IsPressed = true;
         data.Dragging = false;
         data.EligibleForClick = true;
+        data.UseDragThreshold = true;
         data.PressPosition = data.Position;
         data.PressCanvasPosition = data.CanvasPosition;
         data.PressTime = data.Time;
@@ -115,7 +117,8 @@ public sealed class PointerDispatcher
             return;
         }
         var drag = data.PointerDrag!;
-        if (!data.Dragging && Vector2.Distance(data.Position, data.PressPosition) >= DragThreshold)
+        var threshold = data.UseDragThreshold ? DragThreshold : 0f;
+        if (!data.Dragging && Vector2.Distance(data.Position, data.PressPosition) >= threshold)
         {
             data.Dragging = true;
             Send<IBeginDragHandler>(drag, h => h.OnBeginDrag(data));

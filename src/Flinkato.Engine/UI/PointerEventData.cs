@@ -39,6 +39,12 @@ public sealed class PointerEventData
     /// <summary>True once the press has moved past the drag threshold.</summary>
     public bool Dragging { get; internal set; }
 
+    /// <summary>
+    /// Whether this press must move the dispatcher's drag threshold before it becomes a drag; a
+    /// down handler that follows the pointer at once (a slider) clears it.
+    /// </summary>
+    public bool UseDragThreshold { get; set; } = true;
+
     /// <summary>False once a drag of another object took the press over, so no click follows.</summary>
     public bool EligibleForClick { get; internal set; }
 

@@ -6,9 +6,9 @@ namespace Flinkato.Engine.UI;
 /// <summary>
 /// Finds the topmost pointer target at a screen point. Targets are the enabled raycast-target
 /// graphics on active objects of enabled canvases whose opacity groups block the pointer; their
-/// alpha does not matter. Root canvases draw by sort order, then hierarchy order; inside a
-/// canvas, later in depth-first order draws on top. Points in the bars outside the reference
-/// rectangle hit nothing.
+/// alpha does not matter. A point that a rect mask above a target hides misses the target.
+/// Root canvases draw by sort order, then hierarchy order; inside a canvas, later in
+/// depth-first order draws on top. Points in the bars outside the reference rectangle hit nothing.
 /// </summary>
 public static class UIRaycast
 {
@@ -27,7 +27,7 @@ public static class UIRaycast
         {
             foreach (var graphic in canvas.GetComponentsInChildren<Graphic>())
             {
-                if (IsTarget(graphic) && graphic.RectTransform.ContainsCanvasPoint(canvasPoint))
+                if (IsTarget(graphic) && graphic.RectTransform.ContainsCanvasPoint(canvasPoint) && !RectMasks.IsClipped(graphic, canvasPoint))
                 {
                     top = graphic;
                 }
