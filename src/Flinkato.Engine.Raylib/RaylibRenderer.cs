@@ -1,0 +1,178 @@
+using Flinkato.Engine.Backend;
+using Flinkato.Engine.Core;
+using Flinkato.Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineImage = Flinkato.Engine.Rendering.Image;
+using EngineTexture = Flinkato.Engine.Rendering.Texture;
+
+namespace Flinkato.Engine.Raylib;
+
+/// <summary>
+/// Draws a run with Raylib: cameras clear their target and draw the line renderers, the canvas
+/// draws over the window or a render texture, and render textures read back bottom row first.
+/// The window's frame begins with the first drawing of a step and ends with <see cref="EndFrame"/>,
+/// which the window calls after the step to show it. Needs an open Raylib window.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    // Render targets come back from the card bottom row first, already the engine's order.
+    private const bool FlipReadBack = false;
+
+    private readonly EngineRun run;
+    private readonly TextureCache textures = new();
+    private readonly FontCache fonts;
+    private readonly CanvasPainter canvas;
+    private readonly LinePainter lines = new();
+    private readonly HashSet<RenderTexture> clearedTargets = new(ReferenceEqualityComparer.Instance);
+    private bool frameOpen;
+    private bool windowCleared;
+
+    /// <summary>A renderer for the run; fonts come from <paramref name="fontsFolder"/>, or the bundled assets/fonts when null.</summary>
+    public RaylibRenderer(EngineRun run, string? fontsFolder = null)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        this.run = run;
+        fonts = new FontCache(fontsFolder, run.Log);
+        canvas = new CanvasPainter(fonts, TextureIdOf);
+    }
+
+    /// <summary>True between the first window drawing of a frame and <see cref="EndFrame"/>.</summary>
+    public bool FrameOpen => frameOpen;
+
+    public void RenderCamera(Camera camera, RenderTexture? target)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        var clear = ToRaylib(camera.ClearColor);
+        if (target is null)
+        {
+            BeginFrame();
+            ClearBackground(clear);
+            lines.Paint(run, camera, GetScreenWidth(), GetScreenHeight());
+            windowCleared = true;
+            return;
+        }
+        BeginTextureMode(TargetOf(target));
+        ClearBackground(clear);
+        lines.Paint(run, camera, target.Width, target.Height);
+        EndTextureMode();
+        clearedTargets.Add(target);
+    }
+
+    public void DrawCanvas(RenderTexture? target)
+    {
+        if (target is null)
+        {
+            BeginFrame();
+            if (!windowCleared)
+            {
+                ClearBackground(ToRaylib(CanvasPainter.BarColor));
+            }
+            canvas.Paint(run, GetScreenWidth(), GetScreenHeight());
+            windowCleared = false;
+            return;
+        }
+        BeginTextureMode(TargetOf(target));
+        if (!clearedTargets.Remove(target))
+        {
+            // With no camera drawing into it first, the canvas lies on the bar colour, not on old pixels.
+            ClearBackground(ToRaylib(CanvasPainter.BarColor));
+        }
+        canvas.Paint(run, target.Width, target.Height);
+        EndTextureMode();
+    }
+
+    public unsafe EngineImage ReadPixels(RenderTexture source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        var picture = LoadImageFromTexture(TargetOf(source).Texture);
+        try
+        {
+            if (picture.Format != PixelFormat.UncompressedR8G8B8A8)
+            {
+                ImageFormat(ref picture, PixelFormat.UncompressedR8G8B8A8);
+            }
+            var image = new EngineImage(picture.Width, picture.Height);
+            var bytes = new ReadOnlySpan<byte>(picture.Data, picture.Width * picture.Height * EngineImage.BytesPerPixel);
+            PixelRows.Copy(bytes, image.Pixels, picture.Width, picture.Height, FlipReadBack);
+            return image;
+        }
+        finally
+        {
+            UnloadImage(picture);
+        }
+    }
+
+    public int UploadTexture(EngineTexture texture) => textures.Upload(texture);
+
+    public void ReleaseTexture(EngineTexture texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        textures.Release(texture);
+        if (texture is RenderTexture target)
+        {
+            clearedTargets.Remove(target);
+        }
+    }
+
+    /// <summary>Shows the frame drawn during the step (a frame with no drawing shows the bar colour) and reads the window's events.</summary>
+    public void EndFrame()
+    {
+        if (!frameOpen)
+        {
+            BeginDrawing();
+            ClearBackground(ToRaylib(CanvasPainter.BarColor));
+        }
+        EndDrawing();
+        frameOpen = false;
+        windowCleared = false;
+    }
+
+    public void Dispose()
+    {
+        textures.Dispose();
+        fonts.Dispose();
+    }
+
+    private void BeginFrame()
+    {
+        if (!frameOpen)
+        {
+            BeginDrawing();
+            frameOpen = true;
+        }
+    }
+
+    // Goes through the run's render system when this renderer is the run's, so a texture's
+    // Release reaches ReleaseTexture and frees the card's copy.
+    private uint TextureIdOf(EngineTexture texture)
+    {
+        Adopt(texture);
+        return textures.TextureId(texture);
+    }
+
+    private RenderTexture2D TargetOf(RenderTexture texture)
+    {
+        Adopt(texture);
+        return textures.Target(texture);
+    }
+
+    private void Adopt(EngineTexture texture)
+    {
+        if (textures.Holds(texture))
+        {
+            return;
+        }
+        var system = RenderSystem.For(run);
+        if (ReferenceEquals(system.Renderer, this))
+        {
+            system.Upload(texture);
+        }
+    }
+
+    private static Color ToRaylib(Mathematics.Color color)
+    {
+        var (r, g, b, a) = color.ToRgba8();
+        return new Color(r, g, b, a);
+    }
+}

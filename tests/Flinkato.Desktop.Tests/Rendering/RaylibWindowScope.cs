@@ -1,0 +1,20 @@
+using Flinkato.Engine.Raylib;
+using static Raylib_cs.Raylib;
+
+namespace Flinkato.Desktop.Tests.Rendering;
+
+/// <summary>A small Raylib window opened inside the test process, so the renderer has a graphics context; closed on dispose.</summary>
+internal sealed class RaylibWindowScope : IDisposable
+{
+    public RaylibWindowScope(int width, int height)
+    {
+        SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        InitWindow(width, height, RaylibBackend.WindowTitle + " renderer test");
+        if (!IsWindowReady())
+        {
+            throw new InvalidOperationException("Raylib could not open a window with OpenGL 3.3.");
+        }
+    }
+
+    public void Dispose() => CloseWindow();
+}
