@@ -1,5 +1,6 @@
 using Flinkato.Engine.Core;
 using Flinkato.Engine.Mathematics;
+using Flinkato.Engine.Rendering;
 
 namespace Flinkato.Engine.UI;
 
@@ -18,6 +19,9 @@ public abstract class Graphic : Behaviour
 
     /// <summary>Multiplied into <see cref="Color"/> by the control that owns the graphic (a button's state), so the game's colour stays its own.</summary>
     public Color Tint { get; set; } = Color.White;
+
+    /// <summary>The shader and values to draw with instead of the plain fill; null draws it plainly.</summary>
+    public Material? Material { get; set; }
 
     /// <summary>The rect transform the graphic fills.</summary>
     public RectTransform RectTransform =>

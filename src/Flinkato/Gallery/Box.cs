@@ -1,0 +1,12 @@
+namespace Flinkato.Gallery;
+
+/// <summary>A rectangle in canvas units measured from its parent's top-left corner, the way a portrait layout is read.</summary>
+internal readonly record struct Box(float X, float Y, float Width, float Height)
+{
+    public float Right => X + Width;
+
+    public float Bottom => Y + Height;
+
+    /// <summary>The box shrunk by <paramref name="by"/> on every side.</summary>
+    public Box Inset(float by) => new(X + by, Y + by, Width - (2f * by), Height - (2f * by));
+}
