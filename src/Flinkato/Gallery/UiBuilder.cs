@@ -154,6 +154,15 @@ internal sealed class UiBuilder
         well.RaycastTarget = true;
         var field = well.SceneObject.AddComponent<TextField>();
         field.Placeholder = placeholder;
+        var inset = new Box(GalleryTheme.Padding / 2f, 0f, box.Width - GalleryTheme.Padding, box.Height);
+        var label = Text(well.SceneObject, "Text", inset, "", GalleryTheme.BodySize, GalleryTheme.Text);
+        var caret = Panel(label.SceneObject, "Caret", new Box(0f, 0f, 4f, GalleryTheme.BodySize), GalleryTheme.Text);
+        var view = well.SceneObject.AddComponent<TextFieldView>();
+        view.Field = field;
+        view.Label = label;
+        view.Caret = caret;
+        view.TextColor = GalleryTheme.Text;
+        view.PlaceholderColor = GalleryTheme.Caption;
         return field;
     }
 
