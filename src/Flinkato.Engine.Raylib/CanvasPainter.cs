@@ -7,6 +7,7 @@ using Raylib_cs;
 using Transform = Flinkato.Engine.Core.Transform;
 using static Raylib_cs.Raylib;
 using EngineColor = Flinkato.Engine.Mathematics.Color;
+using EngineMaterial = Flinkato.Engine.Rendering.Material;
 using EngineTexture = Flinkato.Engine.Rendering.Texture;
 using UIImage = Flinkato.Engine.UI.Image;
 
@@ -17,6 +18,7 @@ namespace Flinkato.Engine.Raylib;
 /// depth first, so later objects draw on top, as the pointer sees them. Images, labels and
 /// particles are drawn through their rect transforms (turned and scaled quads, not only boxes),
 /// rect masks scissor what lies below them, and the bars outside the reference space are dark.
+/// A graphic with a material whose shader compiled is drawn through that shader.
 /// </summary>
 internal sealed class CanvasPainter
 {
@@ -26,15 +28,17 @@ internal sealed class CanvasPainter
     private readonly ShapeMesh mesh = new();
     private readonly FontCache fonts;
     private readonly Func<EngineTexture, uint> textureIds;
+    private readonly ShaderLibrary shaders;
     private PixelRect? scissor;
     private Matrix3x2 toTarget;
     private int width;
     private int height;
 
-    public CanvasPainter(FontCache fonts, Func<EngineTexture, uint> textureIds)
+    public CanvasPainter(FontCache fonts, Func<EngineTexture, uint> textureIds, ShaderLibrary shaders)
     {
         this.fonts = fonts;
         this.textureIds = textureIds;
+        this.shaders = shaders;
     }
 
     /// <summary>Draws every canvas of the run over what is in the bound target of this size, then the bars.</summary>
@@ -106,10 +110,29 @@ internal sealed class CanvasPainter
 
     private void Draw(Graphic graphic)
     {
+        var material = graphic.Material;
+        var shader = material is null ? null : shaders.Find(material.Shader);
+        if (shader is null)
+        {
+            DrawPlain(graphic, null);
+            return;
+        }
+
+        // Beginning the shader draws what the batch holds with the shader before it, and ending it
+        // draws this graphic while its uniforms are still set: a program keeps one set of values,
+        // so two graphics with one shader and different values must not share a draw call.
+        BeginShaderMode(shader.Shader);
+        shader.Apply(material!, textureIds);
+        DrawPlain(graphic, material);
+        EndShaderMode();
+    }
+
+    private void DrawPlain(Graphic graphic, EngineMaterial? material)
+    {
         switch (graphic)
         {
             case UIImage image:
-                DrawImage(image);
+                DrawImage(image, material);
                 break;
             case Label label:
                 DrawLabel(label);
@@ -117,7 +140,8 @@ internal sealed class CanvasPainter
         }
     }
 
-    private void DrawImage(UIImage image)
+    // With a shader, an image without a picture of its own shows the material's main texture.
+    private void DrawImage(UIImage image, EngineMaterial? material)
     {
         var color = image.DrawColor;
         if (color.A <= 0f)
@@ -128,7 +152,7 @@ internal sealed class CanvasPainter
         var rect = rt.GetRect();
         var matrix = PixelMapping.Flatten(rt.GetCanvasMatrix()) * toTarget;
         uint texture = 0;
-        if (image.Texture is EngineTexture picture)
+        if ((image.Texture as EngineTexture ?? material?.MainTexture) is { } picture)
         {
             texture = textureIds(picture);
             if (image.PreserveAspect)

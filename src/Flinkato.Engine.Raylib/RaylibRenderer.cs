@@ -22,19 +22,24 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly EngineRun run;
     private readonly TextureCache textures = new();
     private readonly FontCache fonts;
+    private readonly ShaderLibrary shaders;
     private readonly CanvasPainter canvas;
     private readonly LinePainter lines = new();
     private readonly HashSet<RenderTexture> clearedTargets = new(ReferenceEqualityComparer.Instance);
     private bool frameOpen;
     private bool windowCleared;
 
-    /// <summary>A renderer for the run; fonts come from <paramref name="fontsFolder"/>, or the bundled assets/fonts when null.</summary>
-    public RaylibRenderer(EngineRun run, string? fontsFolder = null)
+    /// <summary>
+    /// A renderer for the run; fonts come from <paramref name="fontsFolder"/> and material shaders
+    /// from <paramref name="shadersFolder"/>, or the bundled assets/fonts and assets/shaders when null.
+    /// </summary>
+    public RaylibRenderer(EngineRun run, string? fontsFolder = null, string? shadersFolder = null)
     {
         ArgumentNullException.ThrowIfNull(run);
         this.run = run;
         fonts = new FontCache(fontsFolder, run.Log);
-        canvas = new CanvasPainter(fonts, TextureIdOf);
+        shaders = new ShaderLibrary(shadersFolder, run.Log);
+        canvas = new CanvasPainter(fonts, TextureIdOf, shaders);
     }
 
     /// <summary>True between the first window drawing of a frame and <see cref="EndFrame"/>.</summary>
@@ -132,6 +137,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         textures.Dispose();
         fonts.Dispose();
+        shaders.Dispose();
     }
 
     private void BeginFrame()
