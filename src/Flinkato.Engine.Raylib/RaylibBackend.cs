@@ -1,42 +1,55 @@
 using Flinkato.Engine.Backend;
 using Flinkato.Engine.Core;
+using Flinkato.Engine.Raylib.Input;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Flinkato.Engine.Raylib;
 
 /// <summary>
-/// The desktop back end: a resizable portrait window titled "Flinkato", paced to 30 frames per
-/// second. Escape never closes it; F11 and Alt+Enter toggle fullscreen; closing it quits.
+/// The desktop back end: a resizable portrait window titled "Flinkato". The frame loop paces it
+/// (Raylib's own wait is off, so events can be read while waiting). Escape never closes it;
+/// F11 and Alt+Enter toggle fullscreen; closing it quits.
 /// </summary>
 public sealed class RaylibBackend : IBackend, IGameWindow, IDisposable
 {
     /// <summary>The window's title, which is also how tools and tests find it.</summary>
     public const string WindowTitle = "Flinkato";
 
-    private const int FramesPerSecond = 30;
-
     private readonly string assetsFolder;
-    private readonly List<KeyboardKey> pressedKeys = [];
     private EngineLog? log;
     private PlaceholderScreen? screen;
     private bool closeAsked;
     private bool hadFocus;
+    private bool drawing;
 
     /// <summary>Creates the back end; the window opens with <see cref="Open"/>.</summary>
     public RaylibBackend(string assetsFolder)
     {
         this.assetsFolder = assetsFolder;
+        Input = new RaylibInput(new RaylibWindowInput());
     }
+
+    /// <summary>The window's mouse and keyboard; the engine run reads it as its input source.</summary>
+    public RaylibInput Input { get; }
 
     /// <summary>True between a successful <see cref="Open"/> and <see cref="Dispose"/>.</summary>
     public bool IsOpen { get; private set; }
 
+    /// <summary>Whether the title card is drawn over each frame; on until the game has screens of its own to show.</summary>
+    public bool ShowsPlaceholder { get; set; } = true;
+
+    /// <summary>The renderer that draws the engine's frames into this window; it begins each frame at its first drawing and ends it here.</summary>
+    public RaylibRenderer? Renderer { get; set; }
+
     /// <inheritdoc />
-    public bool CloseRequested => closeAsked || (IsOpen && WindowShouldClose());
+    public bool CloseRequested => closeAsked;
 
     /// <inheritdoc />
     public bool InBackground { get; private set; }
+
+    /// <inheritdoc />
+    public (int Width, int Height)? Size => IsOpen ? (GetScreenWidth(), GetScreenHeight()) : null;
 
     /// <summary>Opens the window, sized to fit the monitor, and loads what the placeholder screen draws.</summary>
     /// <exception cref="InvalidOperationException">No window can be opened here (no display, no OpenGL 3.3).</exception>
@@ -63,9 +76,22 @@ public sealed class RaylibBackend : IBackend, IGameWindow, IDisposable
         IsOpen = true;
         FitToMonitor();
         SetWindowMinSize(WindowSize.DesignWidth / 3, WindowSize.DesignHeight / 3);
-        SetTargetFPS(FramesPerSecond);
+
+        // No wait inside EndDrawing: the loop paces itself and reads events while it waits.
+        SetTargetFPS(0);
         SetExitKey(KeyboardKey.Null);
         screen = new PlaceholderScreen(Path.Combine(assetsFolder, "fonts"), engineLog);
+    }
+
+    /// <inheritdoc />
+    public void BeginFrame()
+    {
+        if (!IsOpen || drawing || Renderer is not null)
+        {
+            return;
+        }
+        BeginDrawing();
+        drawing = true;
     }
 
     /// <inheritdoc />
@@ -75,15 +101,38 @@ public sealed class RaylibBackend : IBackend, IGameWindow, IDisposable
         {
             return;
         }
-        HandleWindowKeys();
-        BeginDrawing();
-        screen?.Draw(Letterbox.Fit(GetScreenWidth(), GetScreenHeight()));
-        EndDrawing();
+        if (Renderer is { } renderer && (renderer.FrameOpen || !ShowsPlaceholder))
+        {
+            if (ShowsPlaceholder)
+            {
+                DrawPlaceholder();
+            }
 
-        // A window that never had the focus (a virtual display without a window manager) has not lost it.
-        var focused = IsWindowFocused();
-        hadFocus |= focused;
-        InBackground = IsWindowMinimized() || (hadFocus && !focused);
+            // Ending the renderer's frame ends the drawing, which also reads the window's events.
+            renderer.EndFrame();
+        }
+        else
+        {
+            if (!drawing)
+            {
+                BeginDrawing();
+            }
+            DrawPlaceholder();
+            EndDrawing();
+            drawing = false;
+        }
+        AfterEvents();
+    }
+
+    /// <inheritdoc />
+    public void PollEvents()
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+        PollInputEvents();
+        AfterEvents();
     }
 
     /// <inheritdoc />
@@ -91,6 +140,19 @@ public sealed class RaylibBackend : IBackend, IGameWindow, IDisposable
 
     /// <inheritdoc />
     public void RequestClose() => closeAsked = true;
+
+    /// <inheritdoc />
+    public string? GetClipboardText() => IsOpen ? GetClipboardText_() : null;
+
+    /// <inheritdoc />
+    public void SetClipboardText(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (IsOpen)
+        {
+            Raylib_cs.Raylib.SetClipboardText(text);
+        }
+    }
 
     public void Dispose()
     {
@@ -101,6 +163,26 @@ public sealed class RaylibBackend : IBackend, IGameWindow, IDisposable
             CloseWindow();
             IsOpen = false;
         }
+    }
+
+    private void DrawPlaceholder() => screen?.Draw(Letterbox.Fit(GetScreenWidth(), GetScreenHeight()));
+
+    // Raylib forgets the key-press queue, the wheel and even a close request at every poll, so
+    // each poll is sampled at once and a close request is kept.
+    private void AfterEvents()
+    {
+        closeAsked |= WindowShouldClose();
+        Input.Sample();
+        if (Input.TakeFullscreenToggle())
+        {
+            // Borderless fullscreen keeps the desktop's resolution; the letterbox adapts to any shape.
+            ToggleBorderlessWindowed();
+        }
+
+        // A window that never had the focus (a virtual display without a window manager) has not lost it.
+        var focused = IsWindowFocused();
+        hadFocus |= focused;
+        InBackground = IsWindowMinimized() || (hadFocus && !focused);
     }
 
     private void FitToMonitor()
@@ -120,24 +202,5 @@ public sealed class RaylibBackend : IBackend, IGameWindow, IDisposable
             SetWindowPosition((int)origin.X + ((monitorWidth - width) / 2), (int)origin.Y + ((monitorHeight - height) / 2));
         }
         log?.Info($"Window {width}x{height} on a {monitorWidth}x{monitorHeight} monitor");
-    }
-
-    private void HandleWindowKeys()
-    {
-        // Raylib's queue keeps every press, even a tap that went down and up between two frames,
-        // which its per-key state would miss.
-        pressedKeys.Clear();
-        for (var key = GetKeyPressed(); key != 0; key = GetKeyPressed())
-        {
-            pressedKeys.Add((KeyboardKey)key);
-        }
-        // Alt let go in the same frame as Enter went down still makes Alt+Enter.
-        var altHeld = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt)
-            || IsKeyReleased(KeyboardKey.LeftAlt) || IsKeyReleased(KeyboardKey.RightAlt);
-        if (FullscreenShortcut.Toggles(pressedKeys, altHeld))
-        {
-            // Borderless fullscreen keeps the desktop's resolution; the letterbox adapts to any shape.
-            ToggleBorderlessWindowed();
-        }
     }
 }

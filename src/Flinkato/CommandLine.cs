@@ -39,6 +39,10 @@ internal static class CommandLine
         {
             Description = "Play as a device without a gyroscope.",
         };
+        var logInput = new Option<bool>("--log-input")
+        {
+            Description = "Write every pointer and key press and release to the log, with the frame it reached the game in.",
+        };
         var version = new Option<bool>("--version")
         {
             Description = "Show the version and exit.",
@@ -48,6 +52,7 @@ internal static class CommandLine
             dataDir,
             seed,
             noGyro,
+            logInput,
             version,
             new HelpOption(),
         };
@@ -89,7 +94,8 @@ internal static class CommandLine
             folder,
             seedGiven ? result.GetValue(seed) : clockSeed(),
             SeedFromClock: !seedGiven,
-            HasGyroscope: !result.GetValue(noGyro));
+            HasGyroscope: !result.GetValue(noGyro),
+            LogInput: result.GetValue(logInput));
         return new CommandLineResult(options, 0);
     }
 

@@ -1,10 +1,14 @@
+using Flinkato.Engine.Audio;
 using Flinkato.Engine.Core;
+using Flinkato.Engine.Input;
 using Flinkato.Engine.Raylib;
+using Flinkato.Engine.Raylib.Audio;
+using Flinkato.Engine.Rendering;
 using Flinkato.Engine.Storage;
 
 namespace Flinkato;
 
-/// <summary>Wires the desktop game together: data folder, engine run, Raylib window and the frame loop.</summary>
+/// <summary>Wires the desktop game together: data folder, engine run, Raylib window, input, sound and the frame loop.</summary>
 internal static class DesktopGame
 {
     /// <summary>The exit code when the game cannot start or stops on an error.</summary>
@@ -30,6 +34,7 @@ internal static class DesktopGame
             DataFolder = options.DataFolder,
             Console = console,
             Backend = backend,
+            InputSource = backend.Input,
             Version = GameVersion.Current,
             HasGyroscope = options.HasGyroscope,
         });
@@ -37,6 +42,13 @@ internal static class DesktopGame
         {
             run.Log.Info($"Seed {options.Seed} came from the clock; replay this run with --seed {options.Seed}.");
         }
+        if (options.LogInput)
+        {
+            backend.Input.TransitionLog = run.Log;
+        }
+
+        // The wheel, Q and E, the arrow keys and shaking with the right button stand in for the phone's sensors.
+        run.Input.Motion = new DesktopMotion(options.HasGyroscope);
 
         try
         {
@@ -48,6 +60,17 @@ internal static class DesktopGame
             return Failure;
         }
 
+        // The renderer draws the engine's cameras and canvas; the title card covers them until the game loads screens of its own.
+        using var renderer = new RaylibRenderer(run);
+        RenderSystem.For(run).Renderer = renderer;
+        backend.Renderer = renderer;
+        backend.ShowsPlaceholder = true;
+
+        using var sound = new RaylibAudioOutput();
+        sound.Open(run.Log);
+        using var audio = new RaylibAudioDevice(sound);
+        AudioSystem.For(run).Device = audio;
+
         try
         {
             new GameLoop(run, backend).Run();
@@ -58,6 +81,10 @@ internal static class DesktopGame
             // The log file keeps the whole story, so a player's report can include it.
             run.Log.Error($"The game stopped on an error: {e}");
             return Failure;
+        }
+        finally
+        {
+            AudioSystem.For(run).Device = null;
         }
     }
 }

@@ -1,13 +1,16 @@
 using System.Diagnostics;
 using Flinkato.Engine.Core;
 using Flinkato.Engine.Raylib;
+using Flinkato.Engine.UI;
 
 namespace Flinkato;
 
 /// <summary>
-/// The thin shell around the engine: measures real time, steps the run once per frame and lets the
-/// window show the frame, until the window closes or the game quits; then the quit handlers run.
-/// A window in the background pauses the app, as a phone does when another app comes to the front.
+/// The thin shell around the engine: measures real time, steps the run once per frame between
+/// the window's begin and present, then waits for the next frame at the application's frame rate
+/// while reading the window's events, until the window closes or the game quits; then the quit
+/// handlers run. A window in the background pauses the app, as a phone does when another app
+/// comes to the front.
 /// </summary>
 internal sealed class GameLoop
 {
@@ -27,6 +30,8 @@ internal sealed class GameLoop
     public int Run()
     {
         var clock = Stopwatch.StartNew();
+        var pacer = new FramePacer(() => clock.Elapsed, Sleep);
+        var screen = ScreenState.For(run);
         var last = clock.Elapsed;
         var paused = false;
         while (!window.CloseRequested && !run.QuitRequested)
@@ -37,6 +42,12 @@ internal sealed class GameLoop
                 run.Log.Info(paused ? "The window went to the background; pausing." : "The window is back; resuming.");
                 run.SetPaused(paused);
             }
+            if (window.Size is (int width, int height) && (width != screen.Width || height != screen.Height))
+            {
+                run.Log.Info($"Screen {width}x{height}");
+                screen.Resize(width, height);
+            }
+            window.BeginFrame();
             var now = clock.Elapsed;
 
             // The engine caps long frames itself; the loop reports the time that really passed.
@@ -44,9 +55,13 @@ internal sealed class GameLoop
             last = now;
             Frames++;
             window.Present();
+            pacer.WaitForNextFrame(run.Application.TargetFrameRate, window.PollEvents);
         }
         run.Log.Info(run.QuitRequested ? "The game asked to quit." : "The window was closed.");
         run.Quit();
         return Frames;
     }
+
+    // Whole milliseconds, rounded up: a zero sleep only yields and would spin the last part of the wait.
+    private static void Sleep(TimeSpan time) => Thread.Sleep(Math.Max(1, (int)Math.Ceiling(time.TotalMilliseconds)));
 }

@@ -5,4 +5,5 @@ namespace Flinkato;
 /// <param name="Seed">The seed of the run's random choices.</param>
 /// <param name="SeedFromClock">True when no --seed was given and the seed was taken from the clock.</param>
 /// <param name="HasGyroscope">False when --no-gyro was given.</param>
-internal sealed record LaunchOptions(string DataFolder, long Seed, bool SeedFromClock, bool HasGyroscope);
+/// <param name="LogInput">True when --log-input was given: pointer and key changes are logged.</param>
+internal sealed record LaunchOptions(string DataFolder, long Seed, bool SeedFromClock, bool HasGyroscope, bool LogInput = false);

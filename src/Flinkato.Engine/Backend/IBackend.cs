@@ -8,4 +8,12 @@ public interface IBackend
 
     /// <summary>Asks the host to close the window and end the loop.</summary>
     void RequestClose();
+
+    /// <summary>The system clipboard's text, or null when it holds none; a host without a clipboard has none.</summary>
+    string? GetClipboardText() => null;
+
+    /// <summary>Puts text on the system clipboard; a host without a clipboard ignores it.</summary>
+    void SetClipboardText(string text)
+    {
+    }
 }
