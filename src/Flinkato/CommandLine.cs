@@ -43,6 +43,26 @@ internal static class CommandLine
         {
             Description = "Write every pointer and key press and release to the log, with the frame it reached the game in.",
         };
+        var scene = new Option<string>("--scene")
+        {
+            HelpName = "NAME",
+            Description = $"Open the scene NAME instead of the usual start ({string.Join(", ", SceneCatalog.Names)}).",
+        };
+        scene.AcceptOnlyFromAmong([.. SceneCatalog.Names]);
+        var uiMap = new Option<string>("--ui-map")
+        {
+            HelpName = "FILE",
+            Description = "Keep FILE up to date with the clickable buttons and their places in the window (JSON), for tools that drive the game.",
+        };
+        var frameStats = new Option<bool>("--frame-stats")
+        {
+            Description = "Log the median and slowest frame times every 300 frames, and how long the first frame took to appear.",
+        };
+        var benchmark = new Option<int>("--benchmark")
+        {
+            HelpName = "N",
+            Description = "Time N frames of the scene (the gallery unless --scene says otherwise) without a window, print the frame times and exit.",
+        };
         var version = new Option<bool>("--version")
         {
             Description = "Show the version and exit.",
@@ -53,6 +73,10 @@ internal static class CommandLine
             seed,
             noGyro,
             logInput,
+            scene,
+            uiMap,
+            frameStats,
+            benchmark,
             version,
             new HelpOption(),
         };
@@ -89,14 +113,36 @@ internal static class CommandLine
             return new CommandLineResult(null, UsageError);
         }
 
+        var benchmarkFrames = result.GetValue(benchmark);
+        if (benchmarkFrames < 0)
+        {
+            return BadValue(error, "--benchmark needs a number of frames of at least 1.");
+        }
+        var uiMapPath = result.GetValue(uiMap);
+        if (uiMapPath is not null && string.IsNullOrWhiteSpace(uiMapPath))
+        {
+            return BadValue(error, "--ui-map needs a file name.");
+        }
+
         var seedGiven = result.GetResult(seed) is not null;
         var options = new LaunchOptions(
             folder,
             seedGiven ? result.GetValue(seed) : clockSeed(),
             SeedFromClock: !seedGiven,
             HasGyroscope: !result.GetValue(noGyro),
-            LogInput: result.GetValue(logInput));
+            LogInput: result.GetValue(logInput),
+            Scene: result.GetValue(scene),
+            UiMapPath: uiMapPath is null ? null : Path.GetFullPath(uiMapPath),
+            FrameStats: result.GetValue(frameStats),
+            BenchmarkFrames: benchmarkFrames);
         return new CommandLineResult(options, 0);
+    }
+
+    private static CommandLineResult BadValue(TextWriter error, string message)
+    {
+        error.WriteLine($"{ProgramName}: {message}");
+        error.WriteLine($"Run '{ProgramName} --help' to see the options.");
+        return new CommandLineResult(null, UsageError);
     }
 
     private static long ParseSeed(ArgumentResult argument)

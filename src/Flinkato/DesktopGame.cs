@@ -64,7 +64,13 @@ internal static class DesktopGame
         using var renderer = new RaylibRenderer(run);
         RenderSystem.For(run).Renderer = renderer;
         backend.Renderer = renderer;
-        backend.ShowsPlaceholder = true;
+        backend.ShowsPlaceholder = options.Scene is null;
+        SceneCatalog.Register(run.Scenes);
+        if (options.Scene is not null)
+        {
+            run.Scenes.Load(options.Scene);
+        }
+        var uiMap = options.UiMapPath is null ? null : new UiMap(options.UiMapPath);
 
         using var sound = new RaylibAudioOutput();
         sound.Open(run.Log);
@@ -73,7 +79,7 @@ internal static class DesktopGame
 
         try
         {
-            new GameLoop(run, backend).Run();
+            new GameLoop(run, backend, options.FrameStats) { AfterFrame = uiMap is null ? null : uiMap.AfterFrame }.Run();
             return 0;
         }
         catch (Exception e)

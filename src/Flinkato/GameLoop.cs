@@ -14,14 +14,22 @@ namespace Flinkato;
 /// </summary>
 internal sealed class GameLoop
 {
+    /// <summary>How many frames a line of frame statistics sums up (ten seconds at 30 frames per second).</summary>
+    public const int StatsWindow = 300;
+
     private readonly EngineRun run;
     private readonly IGameWindow window;
+    private readonly FrameTimes? times;
 
-    public GameLoop(EngineRun run, IGameWindow window)
+    public GameLoop(EngineRun run, IGameWindow window, bool logFrameTimes = false)
     {
         this.run = run;
         this.window = window;
+        times = logFrameTimes ? new FrameTimes() : null;
     }
+
+    /// <summary>Called after every frame was presented (the UI map looks at the buttons here).</summary>
+    public Action<EngineRun>? AfterFrame { get; init; }
 
     /// <summary>Frames stepped so far.</summary>
     public int Frames { get; private set; }
@@ -55,11 +63,31 @@ internal sealed class GameLoop
             last = now;
             Frames++;
             window.Present();
+            if (times is not null)
+            {
+                Measure(clock.Elapsed - now);
+            }
+            AfterFrame?.Invoke(run);
             pacer.WaitForNextFrame(run.Application.TargetFrameRate, window.PollEvents);
         }
         run.Log.Info(run.QuitRequested ? "The game asked to quit." : "The window was closed.");
         run.Quit();
         return Frames;
+    }
+
+    private void Measure(TimeSpan frame)
+    {
+        if (Frames == 1)
+        {
+            var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            run.Log.Info(FormattableString.Invariant($"First frame drawn {sinceStart.TotalMilliseconds:0} ms after the process started."));
+        }
+        times!.Add(frame.TotalMilliseconds);
+        if (times.Count == StatsWindow)
+        {
+            run.Log.Info(times.Describe("Frame time (step and present)"));
+            times.Clear();
+        }
     }
 
     // Whole milliseconds, rounded up: a zero sleep only yields and would spin the last part of the wait.

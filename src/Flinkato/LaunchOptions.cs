@@ -6,4 +6,17 @@ namespace Flinkato;
 /// <param name="SeedFromClock">True when no --seed was given and the seed was taken from the clock.</param>
 /// <param name="HasGyroscope">False when --no-gyro was given.</param>
 /// <param name="LogInput">True when --log-input was given: pointer and key changes are logged.</param>
-internal sealed record LaunchOptions(string DataFolder, long Seed, bool SeedFromClock, bool HasGyroscope, bool LogInput = false);
+/// <param name="Scene">The scene --scene asked for, or null for the usual start.</param>
+/// <param name="UiMapPath">Where --ui-map keeps the list of clickable buttons, or null.</param>
+/// <param name="FrameStats">True when --frame-stats was given: frame times are logged every few seconds.</param>
+/// <param name="BenchmarkFrames">With --benchmark N, the number of frames to time without a window; 0 plays normally.</param>
+internal sealed record LaunchOptions(
+    string DataFolder,
+    long Seed,
+    bool SeedFromClock,
+    bool HasGyroscope,
+    bool LogInput = false,
+    string? Scene = null,
+    string? UiMapPath = null,
+    bool FrameStats = false,
+    int BenchmarkFrames = 0);

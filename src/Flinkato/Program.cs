@@ -1,4 +1,8 @@
 using Flinkato;
 
 var parsed = CommandLine.Parse(args, Console.Out, Console.Error, CommandLine.SeedFromClock);
-return parsed.Options is null ? parsed.ExitCode : DesktopGame.Run(parsed.Options, Console.Error);
+if (parsed.Options is not { } options)
+{
+    return parsed.ExitCode;
+}
+return options.BenchmarkFrames > 0 ? HeadlessBenchmark.Run(options, Console.Out) : DesktopGame.Run(options, Console.Error);

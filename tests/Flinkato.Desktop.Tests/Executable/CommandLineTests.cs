@@ -16,6 +16,9 @@ public sealed class CommandLineTests
     [InlineData("--seed 1.5", "--seed needs a whole number, not '1.5'")]
     [InlineData("--no-gyro extra", "'extra'")]
     [InlineData("--data-dir", "--data-dir")]
+    [InlineData("--scene Nowhere", "'Nowhere'")]
+    [InlineData("--benchmark -3", "--benchmark needs a number of frames")]
+    [InlineData("--benchmark many", "many")]
     public void BadCommandLineExitsWithCodeTwoAndSaysWhy(string commandLine, string mentioned)
     {
         var result = Parse(commandLine.Split(' '));
@@ -47,7 +50,7 @@ public sealed class CommandLineTests
         Assert.Null(result.Options);
         Assert.Equal(0, result.ExitCode);
         var help = output.ToString();
-        foreach (var option in new[] { "--data-dir <DIR>", "--seed <N>", "--no-gyro", "--version", "--help" })
+        foreach (var option in new[] { "--data-dir <DIR>", "--seed <N>", "--no-gyro", "--log-input", "--scene <NAME>", "--ui-map <FILE>", "--frame-stats", "--benchmark <N>", "--version", "--help" })
         {
             Assert.Contains(option, help, StringComparison.Ordinal);
         }
@@ -75,6 +78,28 @@ public sealed class CommandLineTests
 
         Assert.Equal(0, result.ExitCode);
         Assert.Equal(new LaunchOptions(folder, -17, SeedFromClock: false, HasGyroscope: false), result.Options);
+    }
+
+    [Fact]
+    public void DeveloperOptionsAreReadIntoTheLaunch()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "flinkato-cli");
+
+        var result = Parse("--data-dir", folder, "--seed", "3", "--scene", "Gallery", "--ui-map", "map.json", "--frame-stats", "--benchmark", "300");
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Equal(
+            new LaunchOptions(folder, 3, SeedFromClock: false, HasGyroscope: true, Scene: "Gallery", UiMapPath: Path.GetFullPath("map.json"), FrameStats: true, BenchmarkFrames: 300),
+            result.Options);
+    }
+
+    [Fact]
+    public void AnEmptyUiMapFileIsABadValue()
+    {
+        var result = Parse("--ui-map", "");
+
+        Assert.Equal(CommandLine.UsageError, result.ExitCode);
+        Assert.Contains("--ui-map needs a file name", error.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]
