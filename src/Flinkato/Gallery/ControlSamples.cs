@@ -2,6 +2,7 @@ using System.Globalization;
 using Flinkato.Engine.Mathematics;
 using Flinkato.Engine.UI;
 using Flinkato.Engine.UI.Text;
+using Flinkato.Engine.UI.Building;
 
 namespace Flinkato.Gallery;
 

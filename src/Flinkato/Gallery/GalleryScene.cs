@@ -2,6 +2,7 @@ using Flinkato.Engine.Core;
 using Flinkato.Engine.Mathematics;
 using Flinkato.Engine.UI;
 using Flinkato.Engine.UI.Text;
+using Flinkato.Engine.UI.Building;
 
 namespace Flinkato.Gallery;
 
@@ -24,7 +25,7 @@ internal static class GalleryScene
 
     private static void Build(Scene scene)
     {
-        var ui = new UiBuilder(scene, "GalleryCanvas");
+        var ui = new UiBuilder(scene, "GalleryCanvas", GalleryTheme.Style);
         Backdrop(ui);
         ui.Text(ui.Root, "Title", Row(56f, 80f), "Widget gallery", GalleryTheme.TitleSize, GalleryTheme.Text, HorizontalAlignment.Center, bold: true);
         ui.Text(ui.Root, "Subtitle", Row(136f, 44f), "Every control and graphic of the toolkit", GalleryTheme.SubtitleSize, GalleryTheme.Caption, HorizontalAlignment.Center);

@@ -1,5 +1,6 @@
 using Flinkato.Engine.Animation;
 using Flinkato.Engine.Mathematics;
+using Flinkato.Engine.UI.Building;
 
 namespace Flinkato.Gallery;
 
@@ -68,4 +69,23 @@ internal static class GalleryTheme
     public static readonly FloatRange ConfettiLifetime = new(0.7f, 1.2f);
     public static readonly FloatRange ConfettiSpeed = new(300f, 700f);
     public static readonly FloatRange ConfettiSize = new(14f, 26f);
+
+    /// <summary>The builder's style made of the values above.</summary>
+    public static readonly UiStyle Style = new()
+    {
+        Card = Card,
+        Well = Well,
+        Text = Text,
+        Caption = Caption,
+        Ink = Ink,
+        Padding = Padding,
+        CardRadius = CardRadius,
+        ButtonRadius = ButtonRadius,
+        SmallRadius = SmallRadius,
+        TrackHeight = TrackHeight,
+        CaptionSize = CaptionSize,
+        BodySize = BodySize,
+        ButtonTextSize = ButtonTextSize,
+        CaptionBand = CaptionBand,
+    };
 }

@@ -7,6 +7,7 @@ using Flinkato.Engine.Tweening;
 using Flinkato.Engine.UI;
 using Flinkato.Engine.UI.Text;
 using Material = Flinkato.Engine.Rendering.Material;
+using Flinkato.Engine.UI.Building;
 
 namespace Flinkato.Gallery;
 

@@ -1,23 +1,33 @@
 using System.Numerics;
 using Flinkato.Engine.Core;
 using Flinkato.Engine.Mathematics;
-using Flinkato.Engine.UI;
 using Flinkato.Engine.UI.Text;
 
-namespace Flinkato.Gallery;
+namespace Flinkato.Engine.UI.Building;
 
 /// <summary>
 /// The words a canvas layout is written in: cards, panels, text, buttons and the toolkit's
 /// controls, each placed by a <see cref="Box"/> in its parent and returned for wiring. Decoration
 /// lets the pointer through; only the controls catch it.
 /// </summary>
-internal sealed class UiBuilder
+public sealed class UiBuilder
 {
-    public UiBuilder(Scene scene, string name)
+    /// <summary>Builds a new canvas named <paramref name="name"/> at the root of the scene.</summary>
+    public UiBuilder(Scene scene, string name, UiStyle style)
+        : this(scene.CreateRoot(name, rect: true), style)
     {
-        Root = scene.CreateRoot(name, rect: true);
-        Canvas = Root.AddComponent<Canvas>();
     }
+
+    /// <summary>Builds on an object that is, or becomes, a canvas.</summary>
+    public UiBuilder(SceneObject root, UiStyle style)
+    {
+        Root = root;
+        Canvas = root.GetComponent<Canvas>() ?? root.AddComponent<Canvas>();
+        Style = style;
+    }
+
+    /// <summary>The colours and sizes everything is built with.</summary>
+    public UiStyle Style { get; }
 
     /// <summary>The canvas object, covering the whole 1080 × 1920 reference space.</summary>
     public SceneObject Root { get; }
@@ -78,7 +88,7 @@ internal sealed class UiBuilder
         return image;
     }
 
-    /// <summary>Text in the gallery's font that the pointer passes through, vertically centred in its box.</summary>
+    /// <summary>Text in the default font that the pointer passes through, vertically centred in its box.</summary>
     public Label Text(SceneObject parent, string name, Box box, string text, float size, Color color, HorizontalAlignment align = HorizontalAlignment.Left, bool bold = false)
     {
         var label = Place(parent, name, box).AddComponent<Label>();
@@ -92,22 +102,22 @@ internal sealed class UiBuilder
         return label;
     }
 
-    /// <summary>A rounded card with its caption along the top; what it shows goes below <see cref="GalleryTheme.CaptionBand"/>.</summary>
+    /// <summary>A rounded card with its caption along the top; what it shows goes below <see cref="UiStyle.CaptionBand"/>.</summary>
     public SceneObject Card(SceneObject parent, string name, Box box, string caption)
     {
-        var card = Panel(parent, name, box, GalleryTheme.Card, GalleryTheme.CardRadius).SceneObject;
-        var line = new Box(GalleryTheme.Padding, GalleryTheme.Padding - 6f, box.Width - (2f * GalleryTheme.Padding), 48f);
-        Text(card, "Caption", line, caption, GalleryTheme.CaptionSize, GalleryTheme.Caption);
+        var card = Panel(parent, name, box, Style.Card, Style.CardRadius).SceneObject;
+        var line = new Box(Style.Padding, Style.Padding - 6f, box.Width - (2f * Style.Padding), 48f);
+        Text(card, "Caption", line, caption, Style.CaptionSize, Style.Caption);
         return card;
     }
 
     /// <summary>A rounded accent button with its text centred on it in ink; the text is the child "Label".</summary>
     public Button Button(SceneObject parent, string name, Box box, Color accent, string text)
     {
-        var face = Panel(parent, name, box, accent, MathF.Min(GalleryTheme.ButtonRadius, box.Height / 2f));
+        var face = Panel(parent, name, box, accent, MathF.Min(Style.ButtonRadius, box.Height / 2f));
         face.RaycastTarget = true;
         var button = face.SceneObject.AddComponent<Button>();
-        Text(face.SceneObject, "Label", new Box(0f, 0f, box.Width, box.Height), text, GalleryTheme.ButtonTextSize, GalleryTheme.Ink, HorizontalAlignment.Center, bold: true);
+        Text(face.SceneObject, "Label", new Box(0f, 0f, box.Width, box.Height), text, Style.ButtonTextSize, Style.Ink, HorizontalAlignment.Center, bold: true);
         return button;
     }
 
@@ -118,11 +128,11 @@ internal sealed class UiBuilder
         var area = Panel(parent, name, box, Color.Clear);
         area.RaycastTarget = true;
         var knob = box.Height;
-        var trackHeight = GalleryTheme.TrackHeight;
-        var track = Panel(area.SceneObject, "Track", new Box(knob / 2f, (box.Height - trackHeight) / 2f, box.Width - knob, trackHeight), GalleryTheme.Well, trackHeight / 2f);
+        var trackHeight = Style.TrackHeight;
+        var track = Panel(area.SceneObject, "Track", new Box(knob / 2f, (box.Height - trackHeight) / 2f, box.Width - knob, trackHeight), Style.Well, trackHeight / 2f);
         var fill = Panel(track.SceneObject, "Fill", new Box(0f, 0f, 0f, 0f), accent, trackHeight / 2f);
         fill.RectTransform.Stretch();
-        var handle = Disc(track.SceneObject, "Handle", new Box(0f, 0f, knob, knob), GalleryTheme.Text);
+        var handle = Disc(track.SceneObject, "Handle", new Box(0f, 0f, knob, knob), Style.Text);
         handle.RectTransform.AnchorMin = new Vector2(0f, 0.5f);
         handle.RectTransform.AnchorMax = new Vector2(0f, 0.5f);
         handle.RectTransform.AnchoredPosition = Vector2.Zero;
@@ -137,10 +147,10 @@ internal sealed class UiBuilder
     /// <summary>A rounded box with an accent check inside it, shown while the toggle is on.</summary>
     public Toggle Toggle(SceneObject parent, string name, Box box, Color accent, bool on)
     {
-        var frame = Panel(parent, name, box, GalleryTheme.Well, GalleryTheme.SmallRadius);
+        var frame = Panel(parent, name, box, Style.Well, Style.SmallRadius);
         frame.RaycastTarget = true;
         var inset = box.Width * 0.2f;
-        var check = Panel(frame.SceneObject, "Check", new Box(inset, inset, box.Width - (2f * inset), box.Height - (2f * inset)), accent, GalleryTheme.SmallRadius / 2f);
+        var check = Panel(frame.SceneObject, "Check", new Box(inset, inset, box.Width - (2f * inset), box.Height - (2f * inset)), accent, Style.SmallRadius / 2f);
         var toggle = frame.SceneObject.AddComponent<Toggle>();
         toggle.Graphic = check;
         toggle.SetIsOnWithoutNotify(on);
@@ -150,19 +160,19 @@ internal sealed class UiBuilder
     /// <summary>A single-line text field on a rounded well; the back end draws its text or placeholder.</summary>
     public TextField Field(SceneObject parent, string name, Box box, string placeholder)
     {
-        var well = Panel(parent, name, box, GalleryTheme.Well, GalleryTheme.SmallRadius);
+        var well = Panel(parent, name, box, Style.Well, Style.SmallRadius);
         well.RaycastTarget = true;
         var field = well.SceneObject.AddComponent<TextField>();
         field.Placeholder = placeholder;
-        var inset = new Box(GalleryTheme.Padding / 2f, 0f, box.Width - GalleryTheme.Padding, box.Height);
-        var label = Text(well.SceneObject, "Text", inset, "", GalleryTheme.BodySize, GalleryTheme.Text);
-        var caret = Panel(label.SceneObject, "Caret", new Box(0f, 0f, 4f, GalleryTheme.BodySize), GalleryTheme.Text);
+        var inset = new Box(Style.Padding / 2f, 0f, box.Width - Style.Padding, box.Height);
+        var label = Text(well.SceneObject, "Text", inset, "", Style.BodySize, Style.Text);
+        var caret = Panel(label.SceneObject, "Caret", new Box(0f, 0f, 4f, Style.BodySize), Style.Text);
         var view = well.SceneObject.AddComponent<TextFieldView>();
         view.Field = field;
         view.Label = label;
         view.Caret = caret;
-        view.TextColor = GalleryTheme.Text;
-        view.PlaceholderColor = GalleryTheme.Caption;
+        view.TextColor = Style.Text;
+        view.PlaceholderColor = Style.Caption;
         return field;
     }
 
@@ -172,7 +182,7 @@ internal sealed class UiBuilder
     /// </summary>
     public ScrollView List(SceneObject parent, string name, Box box, float contentHeight)
     {
-        var well = Panel(parent, name, box, GalleryTheme.Well, GalleryTheme.SmallRadius);
+        var well = Panel(parent, name, box, Style.Well, Style.SmallRadius);
         well.RaycastTarget = true;
         var viewport = Place(well.SceneObject, "Viewport", new Box(0f, 0f, box.Width, box.Height));
         viewport.RectTransform!.Stretch();

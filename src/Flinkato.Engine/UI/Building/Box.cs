@@ -1,7 +1,7 @@
-namespace Flinkato.Gallery;
+namespace Flinkato.Engine.UI.Building;
 
 /// <summary>A rectangle in canvas units measured from its parent's top-left corner, the way a portrait layout is read.</summary>
-internal readonly record struct Box(float X, float Y, float Width, float Height)
+public readonly record struct Box(float X, float Y, float Width, float Height)
 {
     public float Right => X + Width;
 
