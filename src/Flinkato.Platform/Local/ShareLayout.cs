@@ -1,0 +1,38 @@
+using Flinkato.Engine.Mathematics;
+using Flinkato.Engine.UI.Building;
+
+namespace Flinkato.Platform.Local;
+
+/// <summary>The share panel's look in one place: colours, boxes in canvas units and how long a confirmation stays.</summary>
+internal static class ShareLayout
+{
+    public static readonly Color Backdrop = Color.FromHex("#0E0820CC");
+    public static readonly Color Coral = Color.FromHex("#FF6B8B");
+    public static readonly Color Sunny = Color.FromHex("#FFD166");
+    public static readonly Color Mint = Color.FromHex("#3DDC97");
+    public static readonly Color Sky = Color.FromHex("#4CC9F0");
+
+    /// <summary>The builder's default style is the game's palette.</summary>
+    public static readonly UiStyle Style = new();
+
+    public const float Padding = 40f;
+    public const float CardWidth = 920f;
+    public const float TitleHeight = 90f;
+    public const float TitleSize = 56f;
+    public const float PictureHeight = 700f;
+    public const float MessageHeight = 200f;
+    public const float ConfirmationHeight = 56f;
+    public const float ButtonHeight = 100f;
+    public const float Gap = 24f;
+
+    /// <summary>Seconds of real time a confirmation stays, so it also goes away while the game is paused.</summary>
+    public const float ConfirmationSeconds = 1.5f;
+
+    /// <summary>Tall enough for the title, the picture, the message, the confirmation and two rows of buttons.</summary>
+    public const float CardHeight = Padding + TitleHeight + Gap + PictureHeight + Gap + MessageHeight + ConfirmationHeight + Gap + ButtonHeight + Gap + ButtonHeight + Padding;
+
+    /// <summary>The card, centred in the 1080 × 1920 reference space.</summary>
+    public static Box Card => new((1080f - CardWidth) / 2f, (1920f - CardHeight) / 2f, CardWidth, CardHeight);
+
+    public static float Inner => CardWidth - (2f * Padding);
+}
