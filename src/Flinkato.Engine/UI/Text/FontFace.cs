@@ -54,7 +54,7 @@ public sealed class FontFace
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(bytes);
         var copy = (byte[])bytes.Clone();
-        var info = copy.Length < 12 ? null : StbTrueType.CreateFont(copy, 0);
+        var info = FontFileCheck.IsReadable(copy) ? StbTrueType.CreateFont(copy, 0) : null;
         if (info is null || info.hhea <= 0 || info.hmtx <= 0 || info.hhea + 36 > copy.Length)
         {
             throw new InvalidDataException($"The font {name} is not a TrueType font that can be read.");

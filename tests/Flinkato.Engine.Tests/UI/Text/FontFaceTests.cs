@@ -63,6 +63,27 @@ public class FontFaceTests
         Assert.Throws<InvalidDataException>(() => FontFace.FromBytes("Empty", []));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(12)]
+    [InlineData(100)]
+    [InlineData(4000)]
+    public void ATruncatedFontIsRefusedWithoutReadingPastItsBytes(int keep)
+    {
+        var whole = File.ReadAllBytes(Path.Combine(Fonts.FindFolder(AppContext.BaseDirectory, "Quicksand"), "Quicksand-Regular.ttf"));
+
+        Assert.Throws<InvalidDataException>(() => FontFace.FromBytes("Cut", whole[..keep]));
+    }
+
+    [Fact]
+    public void ATableDirectoryPointingPastTheEndIsRefused()
+    {
+        // A TrueType header with one table record whose data would lie far beyond the file.
+        byte[] bytes = [0, 1, 0, 0, 0, 1, 0, 16, 0, 0, 0, 0, (byte)'c', (byte)'m', (byte)'a', (byte)'p', 0, 0, 0, 0, 0, 0, 1, 0, 0, 0, 16, 0];
+
+        Assert.Throws<InvalidDataException>(() => FontFace.FromBytes("Lies", bytes));
+    }
+
     [Fact]
     public void AMissingFileIsNamedInTheError()
     {
