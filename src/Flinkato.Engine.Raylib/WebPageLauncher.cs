@@ -44,6 +44,15 @@ public static class WebPageLauncher
             log?.Warning($"Refused to open '{address.OriginalString}': only http and https addresses are opened.");
             return false;
         }
+        return Start(address, log);
+    }
+
+    /// <summary>
+    /// Starts the opener for an address the platform's web-page service has already accepted (a web
+    /// address or one of the game's own local pages); a missing opener is logged, never thrown.
+    /// </summary>
+    public static bool Start(Uri address, EngineLog? log)
+    {
         try
         {
             using var process = Process.Start(CreateStartInfo(address));

@@ -3,6 +3,7 @@ using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Flinkato.Engine.Storage;
+using Flinkato.Platform.Local;
 
 namespace Flinkato;
 
@@ -63,6 +64,10 @@ internal static class CommandLine
             HelpName = "N",
             Description = "Time N frames of the scene (the gallery unless --scene says otherwise) without a window, print the frame times and exit.",
         };
+        var ads = Choice("--ads", "How the house adverts behave: ok, slow (ready only after 8 s) or none (never an advert).", "ok", "slow", "none");
+        var gameServices = Choice("--game-services", "How sign-in and the leaderboard behave: ok, fail (every request fails) or hang (nothing ever answers).", "ok", "fail", "hang");
+        var review = Choice("--review", "Whether the store allows rating requests: ok, or never.", "ok", "never");
+        var analytics = Choice("--analytics", "Whether fetching the analytics opt-out page works: ok, or fail.", "ok", "fail");
         var version = new Option<bool>("--version")
         {
             Description = "Show the version and exit.",
@@ -77,6 +82,10 @@ internal static class CommandLine
             uiMap,
             frameStats,
             benchmark,
+            ads,
+            gameServices,
+            review,
+            analytics,
             version,
             new HelpOption(),
         };
@@ -134,8 +143,27 @@ internal static class CommandLine
             Scene: result.GetValue(scene),
             UiMapPath: uiMapPath is null ? null : Path.GetFullPath(uiMapPath),
             FrameStats: result.GetValue(frameStats),
-            BenchmarkFrames: benchmarkFrames);
+            BenchmarkFrames: benchmarkFrames,
+            Services: new LocalServiceSettings
+            {
+                Ads = result.GetValue(ads) switch { "slow" => AdsMode.Slow, "none" => AdsMode.None, _ => AdsMode.Ok },
+                GameServices = result.GetValue(gameServices) switch { "fail" => GameServicesMode.Fail, "hang" => GameServicesMode.Hang, _ => GameServicesMode.Ok },
+                Review = result.GetValue(review) == "never" ? ReviewMode.Never : ReviewMode.Ok,
+                Analytics = result.GetValue(analytics) == "fail" ? AnalyticsMode.Fail : AnalyticsMode.Ok,
+            });
         return new CommandLineResult(options, 0);
+    }
+
+    /// <summary>An option that takes one of a few words.</summary>
+    private static Option<string> Choice(string name, string description, params string[] words)
+    {
+        var option = new Option<string>(name)
+        {
+            HelpName = string.Join('|', words),
+            Description = description,
+        };
+        option.AcceptOnlyFromAmong(words);
+        return option;
     }
 
     private static CommandLineResult BadValue(TextWriter error, string message)

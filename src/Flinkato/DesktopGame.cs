@@ -5,6 +5,7 @@ using Flinkato.Engine.Raylib;
 using Flinkato.Engine.Raylib.Audio;
 using Flinkato.Engine.Rendering;
 using Flinkato.Engine.Storage;
+using Flinkato.Platform.Local;
 
 namespace Flinkato;
 
@@ -64,6 +65,14 @@ internal static class DesktopGame
         using var renderer = new RaylibRenderer(run);
         RenderSystem.For(run).Renderer = renderer;
         backend.Renderer = renderer;
+        LocalPlatform.Install(run, options.Services ?? new LocalServiceSettings(), new LocalPlatformHooks
+        {
+            // The web-page service has already checked the address; this only starts the opener, never a shell.
+            OpenAddress = address => WebPageLauncher.Start(address, run.Log),
+            CopyToClipboard = backend.SetClipboardText,
+            OpenPath = path => ShareOpener.Open(path, run.Log),
+        });
+
         backend.ShowsPlaceholder = options.Scene is null;
         SceneCatalog.Register(run.Scenes);
         if (options.Scene is not null)

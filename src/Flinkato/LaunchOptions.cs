@@ -1,3 +1,5 @@
+using Flinkato.Platform.Local;
+
 namespace Flinkato;
 
 /// <summary>What the command line decided for this launch.</summary>
@@ -10,6 +12,7 @@ namespace Flinkato;
 /// <param name="UiMapPath">Where --ui-map keeps the list of clickable buttons, or null.</param>
 /// <param name="FrameStats">True when --frame-stats was given: frame times are logged every few seconds.</param>
 /// <param name="BenchmarkFrames">With --benchmark N, the number of frames to time without a window; 0 plays normally.</param>
+/// <param name="Services">How the local platform services behave (--ads, --game-services, --review, --analytics); null for the defaults.</param>
 internal sealed record LaunchOptions(
     string DataFolder,
     long Seed,
@@ -19,4 +22,5 @@ internal sealed record LaunchOptions(
     string? Scene = null,
     string? UiMapPath = null,
     bool FrameStats = false,
-    int BenchmarkFrames = 0);
+    int BenchmarkFrames = 0,
+    LocalServiceSettings? Services = null);

@@ -1,5 +1,6 @@
 using Flinkato.Engine.Core;
 using Flinkato.Gallery;
+using Flinkato.ServicesLab;
 
 namespace Flinkato;
 
@@ -7,7 +8,11 @@ namespace Flinkato;
 internal static class SceneCatalog
 {
     /// <summary>Every scene name --scene accepts.</summary>
-    public static IReadOnlyList<string> Names { get; } = [GalleryScene.Name];
+    public static IReadOnlyList<string> Names { get; } = [GalleryScene.Name, ServicesScene.Name];
 
-    public static void Register(SceneManager scenes) => GalleryScene.Register(scenes);
+    public static void Register(SceneManager scenes)
+    {
+        GalleryScene.Register(scenes);
+        ServicesScene.Register(scenes);
+    }
 }

@@ -47,9 +47,24 @@ public sealed class ApplicationState
         backend?.RequestClose();
     }
 
+    /// <summary>
+    /// The service every web address goes through once the platform installs one (it also accepts
+    /// the app's own local pages); until then only http and https addresses are passed to the back end.
+    /// </summary>
+    public Func<string, bool>? UrlHandler { get; set; }
+
     /// <summary>Opens a web page; anything but an absolute http or https address is refused.</summary>
     public bool OpenUrl(string url)
     {
+        if (UrlHandler is { } handler)
+        {
+            var opened = handler(url);
+            if (opened)
+            {
+                openedUrls.Add(url);
+            }
+            return opened;
+        }
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             log.Warning($"Refused to open '{url}': only http and https addresses are opened.");

@@ -1,3 +1,5 @@
+using Flinkato.Platform.Local;
+
 namespace Flinkato.Desktop.Tests.Executable;
 
 public sealed class CommandLineTests
@@ -19,6 +21,9 @@ public sealed class CommandLineTests
     [InlineData("--scene Nowhere", "'Nowhere'")]
     [InlineData("--benchmark -3", "--benchmark needs a number of frames")]
     [InlineData("--benchmark many", "many")]
+    [InlineData("--ads sometimes", "'sometimes'")]
+    [InlineData("--game-services slow", "'slow'")]
+    [InlineData("--review always", "'always'")]
     public void BadCommandLineExitsWithCodeTwoAndSaysWhy(string commandLine, string mentioned)
     {
         var result = Parse(commandLine.Split(' '));
@@ -50,7 +55,7 @@ public sealed class CommandLineTests
         Assert.Null(result.Options);
         Assert.Equal(0, result.ExitCode);
         var help = output.ToString();
-        foreach (var option in new[] { "--data-dir <DIR>", "--seed <N>", "--no-gyro", "--log-input", "--scene <NAME>", "--ui-map <FILE>", "--frame-stats", "--benchmark <N>", "--version", "--help" })
+        foreach (var option in new[] { "--ads <ok|slow|none>", "--game-services <ok|fail|hang>", "--review <ok|never>", "--analytics <ok|fail>", "--data-dir <DIR>", "--seed <N>", "--no-gyro", "--log-input", "--scene <NAME>", "--ui-map <FILE>", "--frame-stats", "--benchmark <N>", "--version", "--help" })
         {
             Assert.Contains(option, help, StringComparison.Ordinal);
         }
@@ -77,7 +82,7 @@ public sealed class CommandLineTests
         var result = Parse("--data-dir", folder, "--seed", "-17", "--no-gyro");
 
         Assert.Equal(0, result.ExitCode);
-        Assert.Equal(new LaunchOptions(folder, -17, SeedFromClock: false, HasGyroscope: false), result.Options);
+        Assert.Equal(new LaunchOptions(folder, -17, SeedFromClock: false, HasGyroscope: false, Services: new LocalServiceSettings()), result.Options);
     }
 
     [Fact]
@@ -89,8 +94,20 @@ public sealed class CommandLineTests
 
         Assert.Equal(0, result.ExitCode);
         Assert.Equal(
-            new LaunchOptions(folder, 3, SeedFromClock: false, HasGyroscope: true, Scene: "Gallery", UiMapPath: Path.GetFullPath("map.json"), FrameStats: true, BenchmarkFrames: 300),
+            new LaunchOptions(folder, 3, SeedFromClock: false, HasGyroscope: true, Scene: "Gallery", UiMapPath: Path.GetFullPath("map.json"), FrameStats: true, BenchmarkFrames: 300, Services: new LocalServiceSettings()),
             result.Options);
+    }
+
+    [Theory]
+    [InlineData("--ads none --game-services hang --review never --analytics fail", AdsMode.None, GameServicesMode.Hang, ReviewMode.Never, AnalyticsMode.Fail)]
+    [InlineData("--ads slow --game-services fail", AdsMode.Slow, GameServicesMode.Fail, ReviewMode.Ok, AnalyticsMode.Ok)]
+    [InlineData("--seed 1", AdsMode.Ok, GameServicesMode.Ok, ReviewMode.Ok, AnalyticsMode.Ok)]
+    public void ServiceModesAreReadIntoTheLaunch(string commandLine, AdsMode ads, GameServicesMode games, ReviewMode review, AnalyticsMode analytics)
+    {
+        var result = Parse(commandLine.Split(' '));
+
+        var services = result.Options!.Services!;
+        Assert.Equal((ads, games, review, analytics), (services.Ads, services.GameServices, services.Review, services.Analytics));
     }
 
     [Fact]

@@ -1,0 +1,43 @@
+using Flinkato.Engine.Mathematics;
+using Flinkato.Engine.UI.Building;
+
+namespace Flinkato.Platform.Local;
+
+/// <summary>The leaderboard panel's look in one place: colours, boxes in canvas units and how many rows it lists.</summary>
+internal static class LeaderboardLayout
+{
+    public static readonly Color Backdrop = Color.FromHex("#0E0820CC");
+    public static readonly Color Coral = Color.FromHex("#FF6B8B");
+    public static readonly Color Mint = Color.FromHex("#3DDC97");
+    public static readonly Color Sunny = Color.FromHex("#FFD166");
+
+    /// <summary>The builder's default style is the game's palette.</summary>
+    public static readonly UiStyle Style = new();
+
+    /// <summary>Rows the panel lists: the top of the board.</summary>
+    public const int Rows = 10;
+
+    public const float Padding = 40f;
+    public const float CardWidth = 920f;
+    public const float TitleHeight = 90f;
+    public const float TitleSize = 54f;
+    public const float StatusHeight = 56f;
+    public const float RowHeight = 72f;
+    public const float RowGap = 8f;
+    public const float RowInset = 24f;
+    public const float RankWidth = 110f;
+    public const float ScoreWidth = 200f;
+    public const float StandingHeight = 64f;
+    public const float ButtonWidth = 360f;
+    public const float ButtonHeight = 96f;
+    public const float Gap = 24f;
+
+    public const float ListHeight = (Rows * RowHeight) + ((Rows + 1) * RowGap);
+
+    public const float CardHeight = Padding + TitleHeight + StatusHeight + ListHeight + Gap + StandingHeight + Gap + ButtonHeight + Padding;
+
+    /// <summary>The card, centred in the 1080 × 1920 reference space.</summary>
+    public static Box Card => new((1080f - CardWidth) / 2f, (1920f - CardHeight) / 2f, CardWidth, CardHeight);
+
+    public static float Inner => CardWidth - (2f * Padding);
+}

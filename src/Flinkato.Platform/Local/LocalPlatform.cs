@@ -1,0 +1,35 @@
+using Flinkato.Engine.Core;
+using Flinkato.Engine.Storage;
+using Flinkato.Platform.Services;
+
+namespace Flinkato.Platform.Local;
+
+/// <summary>Builds the desktop's local services for a run and installs them as the run's platform services.</summary>
+public static class LocalPlatform
+{
+    public static PlatformServices Install(EngineRun run, LocalServiceSettings settings, LocalPlatformHooks? hooks = null)
+    {
+        hooks ??= new LocalPlatformHooks();
+        var clock = hooks.Clock ?? (() => DateTimeOffset.UtcNow);
+        var runtime = new LocalRuntime(run.Log);
+        var adverts = new LocalAdvertService(settings);
+        var database = Path.Combine(run.Application.PersistentDataPath, DataFolder.LeaderboardDatabase);
+        var gameServices = new LocalGameServices(settings, run.Log, database);
+
+        // Initialising the runtime is what starts the adverts loading.
+        runtime.Initialized += adverts.Start;
+
+        var services = new PlatformServices(
+            runtime,
+            adverts,
+            gameServices,
+            new LocalSharing(hooks.CopyToClipboard, hooks.OpenPath, hooks.OpenPath),
+            new LocalStoreReview(settings, run.Preferences, clock),
+            new LocalNativeAlert(),
+            new LocalAnalytics(run, settings),
+            new LocalWebPages(run.Log, hooks.OpenAddress));
+        services.Install(run);
+        run.Application.UrlHandler = services.WebPages.Open;
+        return services;
+    }
+}
