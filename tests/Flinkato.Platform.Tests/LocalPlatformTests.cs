@@ -1,0 +1,49 @@
+using Flinkato.Engine.Core;
+using Flinkato.Platform.Local;
+using Flinkato.Platform.Services;
+using Flinkato.TestKit;
+
+namespace Flinkato.Platform.Tests;
+
+public class LocalPlatformTests
+{
+    [Fact]
+    public void InstallingMakesTheServicesCurrentAndInitialisingStartsTheAdverts()
+    {
+        using var t = TestRun.Start();
+        var services = LocalPlatform.Install(t.Run, new LocalServiceSettings());
+
+        Assert.Same(services, PlatformServices.Current);
+        t.RunSeconds(2f);
+        Assert.False(services.Adverts.IsReady(AdKind.Interstitial), "nothing loads before the runtime is initialised");
+
+        services.Runtime.Init();
+        t.RunSeconds(1.2f);
+        Assert.True(services.Adverts.IsReady(AdKind.Interstitial));
+    }
+
+    [Theory]
+    [InlineData("https://flinkato.example/privacy", true)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("file:///etc/passwd", false)]
+    public void TheApplicationOpensAddressesThroughTheWebPageService(string address, bool opened)
+    {
+        using var t = TestRun.Start();
+        var opener = new List<Uri>();
+        LocalPlatform.Install(t.Run, new LocalServiceSettings(), new LocalPlatformHooks { OpenAddress = opener.Add });
+
+        Assert.Equal(opened, Application.OpenUrl(address));
+        Assert.Equal(opened ? 1 : 0, opener.Count);
+    }
+
+    [Fact]
+    public void TheGamesOwnOptOutPageOpensThroughTheApplication()
+    {
+        using var t = TestRun.Start();
+        var opener = new List<Uri>();
+        LocalPlatform.Install(t.Run, new LocalServiceSettings(), new LocalPlatformHooks { OpenAddress = opener.Add });
+
+        Assert.True(Application.OpenUrl(LocalPages.AddressOf(LocalPages.AnalyticsOptOut)));
+        Assert.Equal("file", Assert.Single(opener).Scheme);
+    }
+}
