@@ -161,7 +161,7 @@ internal sealed class CanvasPainter
             }
         }
         mesh.Clear();
-        mesh.AddShape(new ShapeSpec(rect, image.Shape, image.CornerRadius, image.FillMethod, image.FillOrigin, image.FillClockwise, image.FillAmount), matrix);
+        mesh.AddShape(new ShapeDescription(rect, image.Shape, image.CornerRadius, image.FillMethod, image.FillOrigin, image.FillClockwise, image.FillAmount), matrix);
         MeshDrawer.Draw(mesh, color, texture);
     }
 

@@ -44,7 +44,7 @@ public sealed class ShapeMesh
         MathF.Max(new Vector2(toPixels.M11, toPixels.M12).Length(), new Vector2(toPixels.M21, toPixels.M22).Length());
 
     /// <summary>Adds an image's shape, cut by its fill, mapped to pixels by <paramref name="toPixels"/>.</summary>
-    public void AddShape(in ShapeSpec spec, Matrix3x2 toPixels)
+    public void AddShape(in ShapeDescription spec, Matrix3x2 toPixels)
     {
         var rect = spec.Rect;
         if (!(rect.Width > 0f && rect.Height > 0f) || (spec.Fill != FillMethod.None && spec.Amount <= 0f))
@@ -145,7 +145,7 @@ public sealed class ShapeMesh
         AddQuad(new(x, y), new(x + width, y), new(x + width, y + height), new(x, y + height), Vector2.Zero, Vector2.One);
     }
 
-    private void AddRadial(in ShapeSpec spec, Matrix3x2 toPixels)
+    private void AddRadial(in ShapeDescription spec, Matrix3x2 toPixels)
     {
         var start = spec.Origin switch
         {
@@ -175,7 +175,7 @@ public sealed class ShapeMesh
         }
     }
 
-    private static (Vector2 Point, Vector2 Direction) FillLine(in ShapeSpec spec)
+    private static (Vector2 Point, Vector2 Direction) FillLine(in ShapeDescription spec)
     {
         var r = spec.Rect;
         var a = spec.Amount;

@@ -15,7 +15,7 @@ public sealed class ShapeMeshTests
     public void SolidPartCoversTheShapesArea(ImageShape shape, float radius, float area)
     {
         var mesh = new ShapeMesh();
-        mesh.AddShape(new ShapeSpec(Square, shape, radius), Matrix3x2.Identity);
+        mesh.AddShape(new ShapeDescription(Square, shape, radius), Matrix3x2.Identity);
 
         Assert.Equal(area, SolidArea(mesh), area * 0.005f);
     }
@@ -29,7 +29,7 @@ public sealed class ShapeMeshTests
     public void FillsCoverTheirShareOfTheRectangle(FillMethod fill, float amount, float area)
     {
         var mesh = new ShapeMesh();
-        mesh.AddShape(new ShapeSpec(Square, Fill: fill, Amount: amount), Matrix3x2.Identity);
+        mesh.AddShape(new ShapeDescription(Square, Fill: fill, Amount: amount), Matrix3x2.Identity);
 
         Assert.Equal(area, SolidArea(mesh), 1f);
     }
@@ -40,7 +40,7 @@ public sealed class ShapeMeshTests
     public void HalfARadialFillFromTheBottomSweepsToTheSideItTurnsTo(bool clockwise, float filledX)
     {
         var mesh = new ShapeMesh();
-        mesh.AddShape(new ShapeSpec(Square, ImageShape.Circle, Fill: FillMethod.Radial, Clockwise: clockwise, Amount: 0.5f), Matrix3x2.Identity);
+        mesh.AddShape(new ShapeDescription(Square, ImageShape.Circle, Fill: FillMethod.Radial, Clockwise: clockwise, Amount: 0.5f), Matrix3x2.Identity);
 
         Assert.True(Covers(mesh, new Vector2(filledX, 0f)), $"The half at x = {filledX} should be filled.");
         Assert.False(Covers(mesh, new Vector2(-filledX, 0f)), $"The half at x = {-filledX} should be empty.");
@@ -50,10 +50,10 @@ public sealed class ShapeMeshTests
     public void EmptyFillDrawsNothingAndFullFillDrawsAll()
     {
         var mesh = new ShapeMesh();
-        mesh.AddShape(new ShapeSpec(Square, Fill: FillMethod.Radial, Amount: 0f), Matrix3x2.Identity);
+        mesh.AddShape(new ShapeDescription(Square, Fill: FillMethod.Radial, Amount: 0f), Matrix3x2.Identity);
         Assert.Equal(0, mesh.Vertices.Length);
 
-        mesh.AddShape(new ShapeSpec(Square, Fill: FillMethod.Radial, Amount: 1f), Matrix3x2.Identity);
+        mesh.AddShape(new ShapeDescription(Square, Fill: FillMethod.Radial, Amount: 1f), Matrix3x2.Identity);
         Assert.Equal(40000f, SolidArea(mesh), 1f);
     }
 
@@ -61,7 +61,7 @@ public sealed class ShapeMeshTests
     public void VisibleEdgesGetAOnePixelFringeThatFadesOut()
     {
         var mesh = new ShapeMesh();
-        mesh.AddShape(new ShapeSpec(Square), Matrix3x2.Identity);
+        mesh.AddShape(new ShapeDescription(Square), Matrix3x2.Identity);
 
         var faded = 0;
         foreach (var v in mesh.Vertices)
@@ -81,7 +81,7 @@ public sealed class ShapeMeshTests
     {
         // Three quarters is drawn in two pieces; a fringe on the seam would show as a faint line.
         var mesh = new ShapeMesh();
-        mesh.AddShape(new ShapeSpec(Square, Fill: FillMethod.Radial, Origin: FillOrigin.Top, Amount: 0.75f), Matrix3x2.Identity);
+        mesh.AddShape(new ShapeDescription(Square, Fill: FillMethod.Radial, Origin: FillOrigin.Top, Amount: 0.75f), Matrix3x2.Identity);
 
         foreach (var v in mesh.Vertices)
         {
@@ -99,7 +99,7 @@ public sealed class ShapeMeshTests
     {
         var turn = Matrix3x2.CreateRotation(MathF.PI / 5f) * Matrix3x2.CreateTranslation(300f, 200f);
         var mesh = new ShapeMesh();
-        mesh.AddShape(new ShapeSpec(Square), turn);
+        mesh.AddShape(new ShapeDescription(Square), turn);
 
         Assert.Equal(40000f, SolidArea(mesh), 1f);
         foreach (var v in mesh.Vertices)

@@ -6,7 +6,7 @@ namespace Flinkato.Engine.Raylib;
 /// What an image shows, in its local space (y up): the rectangle, the outline it is cut to, the
 /// part its fill leaves, and the texture rectangle (0 to 1, v up) spread over the rectangle.
 /// </summary>
-public readonly record struct ShapeSpec(
+public readonly record struct ShapeDescription(
     Rect Rect,
     ImageShape Shape = ImageShape.Rectangle,
     float CornerRadius = 0f,
