@@ -6,10 +6,10 @@ namespace Flinkato.Platform.Local;
 /// <summary>The leaderboard panel's look in one place: colours, boxes in canvas units and how many rows it lists.</summary>
 internal static class LeaderboardLayout
 {
-    public static readonly Color Backdrop = Color.FromHex("#0E0820CC");
-    public static readonly Color Coral = Color.FromHex("#FF6B8B");
-    public static readonly Color Mint = Color.FromHex("#3DDC97");
-    public static readonly Color Sunny = Color.FromHex("#FFD166");
+    public static readonly Color Backdrop = Palette.Veil;
+    public static readonly Color Coral = Palette.Coral;
+    public static readonly Color Mint = Palette.Mint;
+    public static readonly Color Sunny = Palette.Sunny;
 
     /// <summary>The builder's default style is the game's palette.</summary>
     public static readonly UiStyle Style = new();

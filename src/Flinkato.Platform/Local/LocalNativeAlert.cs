@@ -32,7 +32,7 @@ public sealed class LocalNativeAlert : INativeAlert
     /// <summary>Measured text is given this much more than it asks for, so rounding never clips a line.</summary>
     private const float Slack = 2f;
 
-    private static readonly Color Coral = Color.FromHex("#FF6B8B");
+    private static readonly Color Coral = Palette.Coral;
 
     private readonly Queue<Request> waiting = new();
     private readonly UiStyle style;

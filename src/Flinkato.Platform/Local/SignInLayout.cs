@@ -6,9 +6,9 @@ namespace Flinkato.Platform.Local;
 /// <summary>The sign-in panel's look in one place: colours, boxes in canvas units and the name's length.</summary>
 internal static class SignInLayout
 {
-    public static readonly Color Backdrop = Color.FromHex("#0E0820CC");
-    public static readonly Color Coral = Color.FromHex("#FF6B8B");
-    public static readonly Color Mint = Color.FromHex("#3DDC97");
+    public static readonly Color Backdrop = Palette.Veil;
+    public static readonly Color Coral = Palette.Coral;
+    public static readonly Color Mint = Palette.Mint;
 
     /// <summary>The builder's default style is the game's palette.</summary>
     public static readonly UiStyle Style = new();

@@ -7,19 +7,19 @@ namespace Flinkato.Gallery;
 /// <summary>The gallery's look in one place: the game's palette, type sizes and spacing, in canvas units.</summary>
 internal static class GalleryTheme
 {
-    public static readonly Color BackdropTop = Color.FromHex("#2A1B4D");
-    public static readonly Color BackdropBottom = Color.FromHex("#5B2C83");
-    public static readonly Color Card = Color.FromHex("#22143F");
-    public static readonly Color Well = Color.FromHex("#3A2466");
-    public static readonly Color Coral = Color.FromHex("#FF6B8B");
-    public static readonly Color Sunny = Color.FromHex("#FFD166");
-    public static readonly Color Mint = Color.FromHex("#3DDC97");
-    public static readonly Color Sky = Color.FromHex("#4CC9F0");
-    public static readonly Color Text = Color.FromHex("#FFF6E9");
-    public static readonly Color Caption = Text.WithAlpha(0.7f);
+    public static readonly Color BackdropTop = Palette.BackdropTop;
+    public static readonly Color BackdropBottom = Palette.BackdropBottom;
+    public static readonly Color Card = Palette.Card;
+    public static readonly Color Well = Palette.Well;
+    public static readonly Color Coral = Palette.Coral;
+    public static readonly Color Sunny = Palette.Sunny;
+    public static readonly Color Mint = Palette.Mint;
+    public static readonly Color Sky = Palette.Sky;
+    public static readonly Color Text = Palette.Text;
+    public static readonly Color Caption = Palette.Caption;
 
     /// <summary>Text on an accent-coloured button: the backdrop's ink reads better on yellow and mint than white does.</summary>
-    public static readonly Color Ink = Color.FromHex("#2A1B4D");
+    public static readonly Color Ink = Palette.Ink;
 
     /// <summary>Bands the backdrop is cut into; at this count neighbours differ by about two levels, too little to see.</summary>
     public const int BackdropBands = 24;

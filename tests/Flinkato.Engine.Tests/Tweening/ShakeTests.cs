@@ -106,8 +106,10 @@ public class ShakeTests
             return path;
         }
 
-        Assert.Equal(Path(11), Path(11));
-        Assert.NotEqual(Path(11), Path(12));
+        var first = Path(11);
+        var again = Path(11);
+        Assert.Equal(first, again);
+        Assert.NotEqual(first, Path(12));
     }
 
     [Theory]

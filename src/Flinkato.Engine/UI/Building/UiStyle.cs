@@ -5,16 +5,16 @@ namespace Flinkato.Engine.UI.Building;
 /// <summary>The colours and sizes a <see cref="UiBuilder"/> builds with, in canvas units.</summary>
 public sealed record UiStyle
 {
-    public Color Card { get; init; } = Color.FromHex("#22143F");
+    public Color Card { get; init; } = Palette.Card;
 
-    public Color Well { get; init; } = Color.FromHex("#3A2466");
+    public Color Well { get; init; } = Palette.Well;
 
-    public Color Text { get; init; } = Color.FromHex("#FFF6E9");
+    public Color Text { get; init; } = Palette.Text;
 
-    public Color Caption { get; init; } = Color.FromHex("#FFF6E9B3");
+    public Color Caption { get; init; } = Palette.Caption;
 
     /// <summary>Text on light accent colours.</summary>
-    public Color Ink { get; init; } = Color.FromHex("#2A1B4D");
+    public Color Ink { get; init; } = Palette.Ink;
 
     public float Padding { get; init; } = 28f;
 
