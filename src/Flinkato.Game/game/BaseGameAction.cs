@@ -1,0 +1,101 @@
+using Flinkato.Engine.Core;
+using Flinkato.Engine.Tweening;
+using Flinkato.Engine.UI;
+
+namespace Flinkato.Game;
+
+/// <summary>
+/// The base of every gesture prompt: a UI object that shows one instruction, watches for its
+/// gesture and reports completion once. It owns the show and hide fades and the hook into the
+/// app's pause and resume broadcasts. The root object carries an opacity group.
+/// </summary>
+public abstract class BaseGameAction : Behaviour
+{
+    public const float FADE_DURATION = 0.5f;
+
+    public delegate void OnComplete(BaseGameAction gameAction);
+
+    /// <summary>The prompt's name in analytics, and the key the demo mode finds it by.</summary>
+    public string analyticsID = "";
+
+    /// <summary>Raised once, when the gesture is done.</summary>
+    public event OnComplete? onComplete;
+
+    public bool wasActionCompleted { get; protected set; }
+
+    public OpacityGroup? canvasGroup { get; protected set; }
+
+    /// <summary>The prompt needs a gyroscope; modes give it weight 0 on devices without one.</summary>
+    public bool requiresGyro;
+
+    protected Tween? canvasAlphaTween;
+
+    protected override void OnCreate() => canvasGroup = GetComponent<OpacityGroup>();
+
+    protected override void OnFirstFrame()
+    {
+        var app = AppLink.Current;
+        app.onPaused += OnGamePaused;
+        app.onResumed += OnGameResumed;
+    }
+
+    protected override void OnDestroy()
+    {
+        var app = AppLink.Current;
+        app.onPaused -= OnGamePaused;
+        app.onResumed -= OnGameResumed;
+    }
+
+    /// <summary>Reports completion; the flag goes up before the event, so later calls (a handler, a second gesture, a late timer) do nothing.</summary>
+    public virtual void ActionCompleted()
+    {
+        if (wasActionCompleted)
+        {
+            return;
+        }
+        wasActionCompleted = true;
+        onComplete?.Invoke(this);
+    }
+
+    /// <summary>Fades in from 0; <paramref name="instant"/> skips the fade.</summary>
+    public virtual void ShowUI(bool instant)
+    {
+        if (canvasGroup is not { } group)
+        {
+            MissingGroup();
+            return;
+        }
+        canvasAlphaTween?.Kill();
+        group.Alpha = 0f;
+        canvasAlphaTween = group.FadeTo(1f, instant ? 0f : FADE_DURATION).OnComplete(ShowUIComplete);
+    }
+
+    protected virtual void ShowUIComplete()
+    {
+    }
+
+    /// <summary>Fades out from where the opacity stands; the prompt destroys itself at the end.</summary>
+    public virtual void HideUI(bool instant)
+    {
+        if (canvasGroup is not { } group)
+        {
+            MissingGroup();
+            Destroy(SceneObject);
+            return;
+        }
+        canvasAlphaTween?.Kill();
+        canvasAlphaTween = group.FadeTo(0f, instant ? 0f : FADE_DURATION).OnComplete(HideUIComplete);
+    }
+
+    protected virtual void HideUIComplete() => Destroy(SceneObject);
+
+    protected virtual void OnGamePaused()
+    {
+    }
+
+    protected virtual void OnGameResumed()
+    {
+    }
+
+    private void MissingGroup() => EngineRun.Require().Log.Error($"{this} has no opacity group on its object.");
+}
