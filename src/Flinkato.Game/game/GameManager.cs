@@ -31,7 +31,7 @@ public sealed class GameManager : Behaviour
     /// <summary>The container each prompt is created under.</summary>
     public Transform? gameActionParent;
 
-    public ISoundPlayer? actionCompleteSound;
+    public AudioPlayer? actionCompleteSound;
 
     public bool isPlaying { get; private set; }
 
