@@ -50,7 +50,7 @@ public class GameManagerTests
     }
 
     [Fact]
-    public void Start_raises_score_zero_before_the_start_and_shows_a_prompt()
+    public void StartRaisesScoreZeroBeforeTheStartAndShowsAPrompt()
     {
         using var t = TestRun.Start(seed: 7);
         var g = new Game(t);
@@ -65,7 +65,7 @@ public class GameManagerTests
     }
 
     [Fact]
-    public void A_tap_scores_destroys_the_prompt_and_brings_the_next()
+    public void ATapScoresDestroysThePromptAndBringsTheNext()
     {
         using var t = TestRun.Start(seed: 7);
         var g = new Game(t);
@@ -86,7 +86,7 @@ public class GameManagerTests
     }
 
     [Fact]
-    public void The_turn_timer_ends_the_game_and_sends_game_over()
+    public void TheTurnTimerEndsTheGameAndSendsGameOver()
     {
         using var t = TestRun.Start(seed: 7);
         LocalPlatform.Install(t.Run, new LocalServiceSettings());
@@ -114,7 +114,7 @@ public class GameManagerTests
     }
 
     [Fact]
-    public void Without_services_the_game_over_still_happens()
+    public void WithoutServicesTheGameOverStillHappens()
     {
         using var t = TestRun.Start(seed: 7);
         var g = new Game(t);
@@ -124,7 +124,7 @@ public class GameManagerTests
     }
 
     [Fact]
-    public void The_turn_timer_stands_still_at_time_scale_zero()
+    public void TheTurnTimerStandsStillAtTimeScaleZero()
     {
         using var t = TestRun.Start(seed: 7);
         var g = new Game(t);
@@ -144,7 +144,7 @@ public class GameManagerTests
     }
 
     [Fact]
-    public void A_prompt_completes_at_most_once()
+    public void APromptCompletesAtMostOnce()
     {
         using var t = TestRun.Start(seed: 7);
         var g = new Game(t);
@@ -164,7 +164,7 @@ public class GameManagerTests
     }
 
     [Fact]
-    public void A_prompt_destroyed_at_game_over_never_completes()
+    public void APromptDestroyedAtGameOverNeverCompletes()
     {
         using var t = TestRun.Start(seed: 7);
         var g = new Game(t);
@@ -181,7 +181,7 @@ public class GameManagerTests
     [InlineData(10, 7)]
     [InlineData(3, 2)]
     [InlineData(1, 0)]
-    public void A_continue_restarts_the_turn_time_score_from_seventy_percent(int points, int expected)
+    public void AContinueRestartsTheTurnTimeScoreFromSeventyPercent(int points, int expected)
     {
         using var t = TestRun.Start(seed: 7);
         var g = new Game(t);

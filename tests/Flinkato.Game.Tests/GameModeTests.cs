@@ -14,7 +14,7 @@ public class GameModeTests
     }
 
     [Fact]
-    public void Solo_never_hands_out_the_same_entry_twice_in_a_row()
+    public void SoloNeverHandsOutTheSameEntryTwiceInARow()
     {
         using var t = TestRun.Start(seed: 7);
         var pool = new[] { Prompts.Tap("A"), Prompts.Tap("B"), Prompts.Tap("C") };
@@ -35,7 +35,7 @@ public class GameModeTests
     }
 
     [Fact]
-    public void Gyroscope_prompts_are_skipped_without_a_gyroscope()
+    public void GyroscopePromptsAreSkippedWithoutAGyroscope()
     {
         using var t = TestRun.Start(seed: 7, hasGyroscope: false);
         var a = Prompts.Tap("A");
@@ -50,7 +50,7 @@ public class GameModeTests
     }
 
     [Fact]
-    public void Gyroscope_prompts_keep_their_weight_with_a_gyroscope()
+    public void GyroscopePromptsKeepTheirWeightWithAGyroscope()
     {
         using var t = TestRun.Start(seed: 7, hasGyroscope: true);
         var gyro = Prompts.Tap("Tilt", requiresGyro: true);
@@ -61,7 +61,7 @@ public class GameModeTests
     }
 
     [Fact]
-    public void Fewer_than_two_drawable_entries_fall_back_to_a_plain_draw_with_a_warning()
+    public void FewerThanTwoDrawableEntriesFallBackToAPlainDrawWithAWarning()
     {
         using var t = TestRun.Start(seed: 7, hasGyroscope: false);
         var only = Prompts.Tap("A");
@@ -79,7 +79,7 @@ public class GameModeTests
     [InlineData(0, 4f)]
     [InlineData(10, 2.5f)]
     [InlineData(20, 1f)]
-    public void Solo_turn_time_comes_from_its_curve(int turnTimeScore, float seconds)
+    public void SoloTurnTimeComesFromItsCurve(int turnTimeScore, float seconds)
     {
         using var t = TestRun.Start(seed: 7);
         Assert.Equal(seconds, Solo().GetMaxTurnTime(turnTimeScore), 4);
@@ -89,7 +89,7 @@ public class GameModeTests
     [InlineData(0, false, 3f)]
     [InlineData(5, false, 2f)]
     [InlineData(5, true, float.MaxValue)]
-    public void Multiplayer_turn_time_is_unbounded_only_during_a_pass(int turnTimeScore, bool pass, float seconds)
+    public void MultiplayerTurnTimeIsUnboundedOnlyDuringAPass(int turnTimeScore, bool pass, float seconds)
     {
         using var t = TestRun.Start(seed: 7);
         var mode = new MultiplayerGameMode { turnTimeCurve = KeyframeCurve.Linear(0f, 3f, 10f, 1f), isPassGameAction = pass };
@@ -97,7 +97,7 @@ public class GameModeTests
     }
 
     [Fact]
-    public void Multiplayer_hands_out_the_pass_prompt_at_ten_then_six_to_twelve_later()
+    public void MultiplayerHandsOutThePassPromptAtTenThenSixToTwelveLater()
     {
         using var t = TestRun.Start(seed: 7);
         var pass = Prompts.Tap("Pass");
@@ -114,7 +114,7 @@ public class GameModeTests
     }
 
     [Fact]
-    public void Demo_plays_its_script_in_a_loop()
+    public void DemoPlaysItsScriptInALoop()
     {
         using var t = TestRun.Start(seed: 7);
         var tap = Prompts.Tap("Tap");

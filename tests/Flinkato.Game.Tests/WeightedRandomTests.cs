@@ -11,18 +11,18 @@ public class WeightedRandomTests
     [InlineData(new[] { 1f, 1f, 0f }, 2f, 2)]
     [InlineData(new[] { 0f, 0f, 0f }, 0f, 2)]
     [InlineData(new[] { 1f, 3f }, 0.99f, 0)]
-    public void Draw_walks_the_weights(float[] weights, float r, int expected) =>
+    public void DrawWalksTheWeights(float[] weights, float r, int expected) =>
         Assert.Equal(expected, WeightedRandom.IndexAt(weights, r));
 
     [Fact]
-    public void Empty_list_gives_minus_one()
+    public void EmptyListGivesMinusOne()
     {
         using var t = TestRun.Start(seed: 7);
         Assert.Equal(-1, WeightedRandom.GetIndex([]));
     }
 
     [Fact]
-    public void Seeded_draws_follow_the_weights()
+    public void SeededDrawsFollowTheWeights()
     {
         using var t = TestRun.Start(seed: 7);
         var weights = new[] { 1f, 2f, 0f, 5f };
