@@ -60,14 +60,17 @@ public class AudioItemTests
     [Fact]
     public void TheSameSeedGivesTheSameChoices()
     {
-        List<string> Draw()
+        List<string> Draw(long seed)
         {
-            using var t = TestRun.Start(seed: 9);
+            using var t = TestRun.Start(seed: seed);
             var item = AudioRig.Item("Rnd", AudioRig.Clip("a"), AudioRig.Clip("b"), AudioRig.Clip("c"));
             return Enumerable.Range(0, 20).Select(_ => item.GetAudioClip().Name).ToList();
         }
 
-        Assert.Equal(Draw(), Draw());
+        var first = Draw(9);
+        var again = Draw(9);
+        Assert.Equal(first, again);
+        Assert.NotEqual(first, Draw(10));
     }
 
     [Theory]
