@@ -1,5 +1,4 @@
 using Flinkato.Engine.Animation;
-using Flinkato.Engine.Mathematics;
 using Flinkato.Engine.UI.Building;
 
 namespace Flinkato.Platform.Local;
@@ -7,18 +6,6 @@ namespace Flinkato.Platform.Local;
 /// <summary>The house adverts' look in one place: the game's palette, type sizes and motion, in canvas units and seconds.</summary>
 internal static class AdvertTheme
 {
-    public static readonly Color BackdropTop = Palette.BackdropTop;
-    public static readonly Color BackdropBottom = Palette.BackdropBottom;
-    public static readonly Color Card = Palette.Card;
-    public static readonly Color Well = Palette.Well;
-    public static readonly Color Coral = Palette.Coral;
-    public static readonly Color Sunny = Palette.Sunny;
-    public static readonly Color Mint = Palette.Mint;
-    public static readonly Color Sky = Palette.Sky;
-    public static readonly Color Text = Palette.Text;
-    public static readonly Color Caption = Palette.Caption;
-    public static readonly Color Ink = Palette.Ink;
-
     public const string GameName = "Flinkato";
     public const string Tagline = "Tap. Swipe. Spin. Faster!";
     public const string Pitch = "The reaction game that speeds up with every move you get right.";
@@ -66,11 +53,11 @@ internal static class AdvertTheme
     /// <summary>The builder's style: the game's card and well colours, and its ink on accent buttons.</summary>
     public static readonly UiStyle Style = new()
     {
-        Card = Card,
-        Well = Well,
-        Text = Text,
-        Caption = Caption,
-        Ink = Ink,
+        Card = Palette.Card,
+        Well = Palette.Well,
+        Text = Palette.Text,
+        Caption = Palette.Caption,
+        Ink = Palette.Ink,
         ButtonTextSize = ButtonTextSize,
     };
 }

@@ -31,21 +31,21 @@ internal sealed class BannerStrip : Behaviour
         var height = T.BannerHeight;
         var root = UiBuilder.Place(ui.Root, RootName, new Box(0f, Canvas.ReferenceHeight - height, width, height));
 
-        var back = ui.Panel(root, StripName, new Box(0f, 0f, width, height), T.Card);
+        var back = ui.Panel(root, StripName, new Box(0f, 0f, width, height), Palette.Card);
         back.RaycastTarget = true;
         var strip = back.SceneObject;
         strip.SetActive(false);
-        ui.Panel(strip, "Edge", new Box(0f, 0f, width, 6f), T.Coral);
+        ui.Panel(strip, "Edge", new Box(0f, 0f, width, 6f), Palette.Coral);
 
-        var logo = ui.Disc(strip, "Logo", new Box(32f, 24f, 96f, 96f), T.Coral).SceneObject;
-        ui.Text(logo, "Letter", new Box(0f, 0f, 96f, 96f), "F", 68f, T.Text, HorizontalAlignment.Center, bold: true);
-        ui.Text(strip, "BannerLine", new Box(152f, 22f, 640f, 60f), T.BannerLine, 40f, T.Text, bold: true);
-        ui.Text(strip, "BannerTagline", new Box(152f, 80f, 640f, 40f), T.Tagline, T.CaptionSize, T.Sunny, bold: true);
+        var logo = ui.Disc(strip, "Logo", new Box(32f, 24f, 96f, 96f), Palette.Coral).SceneObject;
+        ui.Text(logo, "Letter", new Box(0f, 0f, 96f, 96f), "F", 68f, Palette.Text, HorizontalAlignment.Center, bold: true);
+        ui.Text(strip, "BannerLine", new Box(152f, 22f, 640f, 60f), T.BannerLine, 40f, Palette.Text, bold: true);
+        ui.Text(strip, "BannerTagline", new Box(152f, 80f, 640f, 40f), T.Tagline, T.CaptionSize, Palette.Sunny, bold: true);
 
-        var tag = ui.Panel(strip, "AdTag", new Box(width - 32f - 200f - 84f, 52f, 64f, 36f), T.Well, 18f).SceneObject;
-        ui.Text(tag, "Label", new Box(0f, 0f, 64f, 36f), "Ad", 22f, T.Caption, HorizontalAlignment.Center, bold: true);
-        var play = ui.Panel(strip, "Play", new Box(width - 32f - 200f, 30f, 200f, 80f), T.Sunny, 40f).SceneObject;
-        ui.Text(play, "Label", new Box(0f, 0f, 200f, 80f), "Play", 38f, T.Ink, HorizontalAlignment.Center, bold: true);
+        var tag = ui.Panel(strip, "AdTag", new Box(width - 32f - 200f - 84f, 52f, 64f, 36f), Palette.Well, 18f).SceneObject;
+        ui.Text(tag, "Label", new Box(0f, 0f, 64f, 36f), "Ad", 22f, Palette.Caption, HorizontalAlignment.Center, bold: true);
+        var play = ui.Panel(strip, "Play", new Box(width - 32f - 200f, 30f, 200f, 80f), Palette.Sunny, 40f).SceneObject;
+        ui.Text(play, "Label", new Box(0f, 0f, 200f, 80f), "Play", 38f, Palette.Ink, HorizontalAlignment.Center, bold: true);
 
         var banner = root.AddComponent<BannerStrip>();
         banner.strip = strip;

@@ -29,9 +29,9 @@ internal static class HouseAdvertLayout
 
     private static readonly (string Name, Color Color)[] Prompts =
     [
-        ("Tap", T.Mint),
-        ("Swipe", T.Sky),
-        ("Spin", T.Coral),
+        ("Tap", Palette.Mint),
+        ("Swipe", Palette.Sky),
+        ("Spin", Palette.Coral),
     ];
 
     /// <summary>Builds the advert on <paramref name="canvas"/>; its countdown starts with <see cref="HouseAdvertScreen.Begin"/>.</summary>
@@ -42,27 +42,27 @@ internal static class HouseAdvertLayout
         var fade = root.AddComponent<OpacityGroup>();
         Backdrop(ui, root);
 
-        var tag = ui.Panel(root, "AdConsentTag", new Box(T.Margin, 64f, 440f, 64f), T.Well, T.PillRadius).SceneObject;
+        var tag = ui.Panel(root, "AdConsentTag", new Box(T.Margin, 64f, 440f, 64f), Palette.Well, T.PillRadius).SceneObject;
         var label = consent == true ? T.Personalised : T.NotPersonalised;
-        ui.Text(tag, ConsentLabelName, new Box(0f, 0f, 440f, 64f), label, T.CaptionSize, T.Caption, HorizontalAlignment.Center, bold: true);
+        ui.Text(tag, ConsentLabelName, new Box(0f, 0f, 440f, 64f), label, T.CaptionSize, Palette.Caption, HorizontalAlignment.Center, bold: true);
 
         var screen = root.AddComponent<HouseAdvertScreen>();
         screen.Kind = kind;
         screen.Seconds = seconds;
         Countdown(ui, root, screen);
-        screen.CloseButton = ui.Button(root, CloseButtonName, new Box(Width - T.Margin - 240f, 48f, 240f, 96f), T.Mint, "Close");
+        screen.CloseButton = ui.Button(root, CloseButtonName, new Box(Width - T.Margin - 240f, 48f, 240f, 96f), Palette.Mint, "Close");
 
-        var card = ui.Panel(root, "PromoCard", new Box(80f, 240f, CardWidth, 1270f), T.Card, T.CardRadius).SceneObject;
+        var card = ui.Panel(root, "PromoCard", new Box(80f, 240f, CardWidth, 1270f), Palette.Card, T.CardRadius).SceneObject;
         Promo(ui, card);
 
-        ui.Panel(root, "ProgressTrack", new Box(80f, 1560f, CardWidth, 22f), T.Well, 11f);
-        screen.Progress = ui.Fill(root, "ProgressFill", new Box(80f, 1560f, CardWidth, 22f), T.Sunny, FillMethod.Horizontal, 0f);
+        ui.Panel(root, "ProgressTrack", new Box(80f, 1560f, CardWidth, 22f), Palette.Well, 11f);
+        screen.Progress = ui.Fill(root, "ProgressFill", new Box(80f, 1560f, CardWidth, 22f), Palette.Sunny, FillMethod.Horizontal, 0f);
         var hint = kind == AdKind.Rewarded ? "Watch to the end to earn your reward" : "Your game carries on right after this";
-        screen.Hint = ui.Text(root, "AdHint", new Box(80f, 1596f, CardWidth, 64f), hint, T.BodySize, T.Caption, HorizontalAlignment.Center);
+        screen.Hint = ui.Text(root, "AdHint", new Box(80f, 1596f, CardWidth, 64f), hint, T.BodySize, Palette.Caption, HorizontalAlignment.Center);
         if (kind == AdKind.Rewarded)
         {
-            var skip = ui.Button(root, SkipButtonName, new Box((Width - 360f) / 2f, 1700f, 360f, 104f), T.Well, "Skip");
-            skip.SceneObject.GetComponentInChildren<Label>()!.Color = T.Text;
+            var skip = ui.Button(root, SkipButtonName, new Box((Width - 360f) / 2f, 1700f, 360f, 104f), Palette.Well, "Skip");
+            skip.SceneObject.GetComponentInChildren<Label>()!.Color = Palette.Text;
             screen.SkipButton = skip;
         }
 
@@ -75,20 +75,20 @@ internal static class HouseAdvertLayout
     // panel under them catches the pointer for the whole screen.
     private static void Backdrop(UiBuilder ui, SceneObject root)
     {
-        var blocker = ui.Panel(root, "AdBackdrop", new Box(0f, 0f, Width, Height), T.BackdropTop);
+        var blocker = ui.Panel(root, "AdBackdrop", new Box(0f, 0f, Width, Height), Palette.BackdropTop);
         blocker.RaycastTarget = true;
         for (var i = 1; i <= T.GlowRings; i++)
         {
             var share = i / (float)T.GlowRings;
             var radius = T.GlowRadius * (1f - (0.55f * share));
-            var color = Color.Lerp(T.BackdropTop, T.BackdropBottom, share);
+            var color = Color.Lerp(Palette.BackdropTop, Palette.BackdropBottom, share);
             ui.Disc(blocker.SceneObject, $"Glow{i}", new Box((Width / 2f) - radius, Height + 200f - radius, 2f * radius, 2f * radius), color);
         }
 
-        Floater(ui, root, "FloatCoral", new Box(40f, 170f, 220f, 220f), T.Coral, new Vector2(24f, -T.DriftDistance));
-        Floater(ui, root, "FloatSky", new Box(860f, 420f, 170f, 170f), T.Sky, new Vector2(-T.DriftDistance, 20f));
-        Floater(ui, root, "FloatMint", new Box(30f, 1420f, 200f, 200f), T.Mint, new Vector2(T.DriftDistance, 18f));
-        Floater(ui, root, "FloatSunny", new Box(880f, 1500f, 150f, 150f), T.Sunny, new Vector2(-18f, -T.DriftDistance));
+        Floater(ui, root, "FloatCoral", new Box(40f, 170f, 220f, 220f), Palette.Coral, new Vector2(24f, -T.DriftDistance));
+        Floater(ui, root, "FloatSky", new Box(860f, 420f, 170f, 170f), Palette.Sky, new Vector2(-T.DriftDistance, 20f));
+        Floater(ui, root, "FloatMint", new Box(30f, 1420f, 200f, 200f), Palette.Mint, new Vector2(T.DriftDistance, 18f));
+        Floater(ui, root, "FloatSunny", new Box(880f, 1500f, 150f, 150f), Palette.Sunny, new Vector2(-18f, -T.DriftDistance));
     }
 
     private static void Floater(UiBuilder ui, SceneObject root, string name, Box box, Color color, Vector2 drift)
@@ -102,28 +102,28 @@ internal static class HouseAdvertLayout
     {
         var group = UiBuilder.Place(root, "AdCountdown", new Box(Width - T.Margin - RingSize, 32f, RingSize, RingSize));
         var whole = new Box(0f, 0f, RingSize, RingSize);
-        ui.Disc(group, "Track", whole, T.Well);
-        screen.CountdownRing = ui.Fill(group, "Ring", whole, T.Sunny, FillMethod.Radial, 1f, ImageShape.Circle);
+        ui.Disc(group, "Track", whole, Palette.Well);
+        screen.CountdownRing = ui.Fill(group, "Ring", whole, Palette.Sunny, FillMethod.Radial, 1f, ImageShape.Circle);
         var hole = whole.Inset(14f);
-        ui.Disc(group, "Hole", hole, T.Card);
-        screen.CountdownLabel = ui.Text(group, CountdownLabelName, whole, "", T.CountdownSize, T.Text, HorizontalAlignment.Center, bold: true);
+        ui.Disc(group, "Hole", hole, Palette.Card);
+        screen.CountdownLabel = ui.Text(group, CountdownLabelName, whole, "", T.CountdownSize, Palette.Text, HorizontalAlignment.Center, bold: true);
         screen.Countdown = group;
     }
 
     private static void Promo(UiBuilder ui, SceneObject card)
     {
-        var halo = ui.Disc(card, "LogoHalo", new Box(240f, 30f, 440f, 440f), T.Coral.WithAlpha(0.22f));
+        var halo = ui.Disc(card, "LogoHalo", new Box(240f, 30f, 440f, 440f), Palette.Coral.WithAlpha(0.22f));
         AdvertMotion.Pulse(halo.Transform, T.HaloScale, T.PulseSeconds);
-        var logo = ui.Disc(card, "Logo", new Box(300f, 90f, 320f, 320f), T.Coral).SceneObject;
-        ui.Text(logo, "Letter", new Box(0f, 0f, 320f, 320f), "F", 230f, T.Text, HorizontalAlignment.Center, bold: true);
-        ui.Disc(logo, "Spark", new Box(236f, 18f, 64f, 64f), T.Sunny);
+        var logo = ui.Disc(card, "Logo", new Box(300f, 90f, 320f, 320f), Palette.Coral).SceneObject;
+        ui.Text(logo, "Letter", new Box(0f, 0f, 320f, 320f), "F", 230f, Palette.Text, HorizontalAlignment.Center, bold: true);
+        ui.Disc(logo, "Spark", new Box(236f, 18f, 64f, 64f), Palette.Sunny);
         AdvertMotion.Pulse(logo.Transform, T.PulseScale, T.PulseSeconds);
-        AdvertMotion.Sparkles(logo, "SparklesSunny", T.Sunny, 190f);
-        AdvertMotion.Sparkles(logo, "SparklesMint", T.Mint, 190f);
-        AdvertMotion.Sparkles(logo, "SparklesSky", T.Sky, 190f);
+        AdvertMotion.Sparkles(logo, "SparklesSunny", Palette.Sunny, 190f);
+        AdvertMotion.Sparkles(logo, "SparklesMint", Palette.Mint, 190f);
+        AdvertMotion.Sparkles(logo, "SparklesSky", Palette.Sky, 190f);
 
-        ui.Text(card, "AdTitle", new Box(0f, 490f, CardWidth, 150f), T.GameName, T.TitleSize, T.Text, HorizontalAlignment.Center, bold: true);
-        ui.Text(card, "AdTagline", new Box(0f, 640f, CardWidth, 70f), T.Tagline, T.TaglineSize, T.Sunny, HorizontalAlignment.Center, bold: true);
+        ui.Text(card, "AdTitle", new Box(0f, 490f, CardWidth, 150f), T.GameName, T.TitleSize, Palette.Text, HorizontalAlignment.Center, bold: true);
+        ui.Text(card, "AdTagline", new Box(0f, 640f, CardWidth, 70f), T.Tagline, T.TaglineSize, Palette.Sunny, HorizontalAlignment.Center, bold: true);
 
         const float tile = 190f;
         const float gap = 60f;
@@ -134,14 +134,14 @@ internal static class HouseAdvertLayout
             var prompt = UiBuilder.Place(card, "Prompt" + name, new Box(left + (i * (tile + gap)), 750f, tile, tile + 60f));
             var face = ui.Panel(prompt, "Tile", new Box(0f, 0f, tile, tile), color, T.TileRadius).SceneObject;
             Icon(ui, face, name, color, tile);
-            ui.Text(prompt, "Label", new Box(0f, tile + 8f, tile, 48f), name, T.BodySize, T.Text, HorizontalAlignment.Center, bold: true);
+            ui.Text(prompt, "Label", new Box(0f, tile + 8f, tile, 48f), name, T.BodySize, Palette.Text, HorizontalAlignment.Center, bold: true);
             AdvertMotion.Bounce(prompt.RectTransform!, T.BounceHeight, T.BounceSeconds, i * T.BounceStagger);
         }
 
-        var pitch = ui.Text(card, "AdPitch", new Box(70f, 1010f, CardWidth - 140f, 100f), T.Pitch, T.BodySize, T.Caption, HorizontalAlignment.Center);
+        var pitch = ui.Text(card, "AdPitch", new Box(70f, 1010f, CardWidth - 140f, 100f), T.Pitch, T.BodySize, Palette.Caption, HorizontalAlignment.Center);
         pitch.Wrap = true;
-        var cta = ui.Panel(card, "AdCallToAction", new Box((CardWidth - 520f) / 2f, 1130f, 520f, 100f), T.Sunny, 50f).SceneObject;
-        ui.Text(cta, "Label", new Box(0f, 0f, 520f, 100f), "Play now", 46f, T.Ink, HorizontalAlignment.Center, bold: true);
+        var cta = ui.Panel(card, "AdCallToAction", new Box((CardWidth - 520f) / 2f, 1130f, 520f, 100f), Palette.Sunny, 50f).SceneObject;
+        ui.Text(cta, "Label", new Box(0f, 0f, 520f, 100f), "Play now", 46f, Palette.Ink, HorizontalAlignment.Center, bold: true);
         AdvertMotion.Pulse(cta.Transform, T.PulseScale, T.PulseSeconds, T.PulseSeconds / 2f);
     }
 
@@ -152,17 +152,17 @@ internal static class HouseAdvertLayout
         switch (move)
         {
             case "Tap":
-                ui.Disc(face, "Ring", new Box(c - 55f, c - 55f, 110f, 110f), T.Ink);
+                ui.Disc(face, "Ring", new Box(c - 55f, c - 55f, 110f, 110f), Palette.Ink);
                 ui.Disc(face, "Hole", new Box(c - 40f, c - 40f, 80f, 80f), tileColor);
-                ui.Disc(face, "Dot", new Box(c - 22f, c - 22f, 44f, 44f), T.Ink);
+                ui.Disc(face, "Dot", new Box(c - 22f, c - 22f, 44f, 44f), Palette.Ink);
                 break;
             case "Swipe":
-                ui.Panel(face, "Trail", new Box(c - 70f, c - 12f, 110f, 24f), T.Ink, 12f);
-                ui.Disc(face, "Finger", new Box(c + 14f, c - 30f, 60f, 60f), T.Ink);
+                ui.Panel(face, "Trail", new Box(c - 70f, c - 12f, 110f, 24f), Palette.Ink, 12f);
+                ui.Disc(face, "Finger", new Box(c + 14f, c - 30f, 60f, 60f), Palette.Ink);
                 break;
             default:
                 var spinner = UiBuilder.Place(face, "Spinner", new Box(c - 60f, c - 60f, 120f, 120f));
-                ui.Fill(spinner, "Arc", new Box(0f, 0f, 120f, 120f), T.Ink, FillMethod.Radial, 0.75f, ImageShape.Circle);
+                ui.Fill(spinner, "Arc", new Box(0f, 0f, 120f, 120f), Palette.Ink, FillMethod.Radial, 0.75f, ImageShape.Circle);
                 ui.Disc(spinner, "Hole", new Box(20f, 20f, 80f, 80f), tileColor);
                 AdvertMotion.Spin(spinner.Transform, 1.6f);
                 break;

@@ -1,4 +1,3 @@
-using Flinkato.Engine.Mathematics;
 using Flinkato.Engine.UI.Building;
 
 namespace Flinkato.Platform.Local;
@@ -6,11 +5,6 @@ namespace Flinkato.Platform.Local;
 /// <summary>The leaderboard panel's look in one place: colours, boxes in canvas units and how many rows it lists.</summary>
 internal static class LeaderboardLayout
 {
-    public static readonly Color Backdrop = Palette.Veil;
-    public static readonly Color Coral = Palette.Coral;
-    public static readonly Color Mint = Palette.Mint;
-    public static readonly Color Sunny = Palette.Sunny;
-
     /// <summary>The builder's default style is the game's palette.</summary>
     public static readonly UiStyle Style = new();
 

@@ -33,7 +33,7 @@ internal sealed class LeaderboardPanel : Behaviour
         panel.ui = ui;
 
         // A full-screen backdrop that catches the pointer, so nothing of the game underneath can be clicked.
-        var backdrop = ui.Panel(root, "LeaderboardBackdrop", new Box(0f, 0f, 0f, 0f), LeaderboardLayout.Backdrop);
+        var backdrop = ui.Panel(root, "LeaderboardBackdrop", new Box(0f, 0f, 0f, 0f), Palette.Veil);
         backdrop.RectTransform.Stretch();
         backdrop.RaycastTarget = true;
 
@@ -48,12 +48,12 @@ internal sealed class LeaderboardPanel : Behaviour
         y += LeaderboardLayout.TitleHeight;
         panel.status = ui.Text(card, "LeaderboardStatus", new Box(pad, y, inner, LeaderboardLayout.StatusHeight), "Loading…", ui.Style.CaptionSize, ui.Style.Caption, HorizontalAlignment.Center);
         y += LeaderboardLayout.StatusHeight + LeaderboardLayout.ListHeight + LeaderboardLayout.Gap;
-        panel.standing = ui.Text(card, "LeaderboardStanding", new Box(pad, y, inner, LeaderboardLayout.StandingHeight), "", ui.Style.BodySize, LeaderboardLayout.Sunny, HorizontalAlignment.Center, bold: true);
+        panel.standing = ui.Text(card, "LeaderboardStanding", new Box(pad, y, inner, LeaderboardLayout.StandingHeight), "", ui.Style.BodySize, Palette.Sunny, HorizontalAlignment.Center, bold: true);
         panel.standing.RichText = false;
         y += LeaderboardLayout.StandingHeight + LeaderboardLayout.Gap;
 
         var closeBox = new Box((box.Width - LeaderboardLayout.ButtonWidth) / 2f, y, LeaderboardLayout.ButtonWidth, LeaderboardLayout.ButtonHeight);
-        var close = ui.Button(card, "LeaderboardCloseBtn", closeBox, LeaderboardLayout.Coral, "Close");
+        var close = ui.Button(card, "LeaderboardCloseBtn", closeBox, Palette.Coral, "Close");
         close.OnClick.AddListener(panel.Close);
 
         root.Transform.SetParent(canvas.Transform);
@@ -99,18 +99,18 @@ internal sealed class LeaderboardPanel : Behaviour
         if (status is not null)
         {
             status.Text = "Couldn't load the leaderboard.";
-            status.Color = LeaderboardLayout.Coral;
+            status.Color = Palette.Coral;
         }
     }
 
     private static SceneObject Row(UiBuilder ui, SceneObject parent, LeaderboardEntry entry, Box box, bool own)
     {
         // The player's own row stands out in mint with dark ink; the others sit in the card's colour on the list's well.
-        var face = ui.Panel(parent, string.Create(CultureInfo.InvariantCulture, $"LeaderboardRow{entry.Rank}"), box, own ? LeaderboardLayout.Mint : ui.Style.Card, ui.Style.SmallRadius);
+        var face = ui.Panel(parent, string.Create(CultureInfo.InvariantCulture, $"LeaderboardRow{entry.Rank}"), box, own ? Palette.Mint : ui.Style.Card, ui.Style.SmallRadius);
         var ink = own ? ui.Style.Ink : ui.Style.Text;
         var inset = LeaderboardLayout.RowInset;
         var nameWidth = box.Width - LeaderboardLayout.RankWidth - LeaderboardLayout.ScoreWidth - (2f * inset);
-        ui.Text(face.SceneObject, "Rank", new Box(inset, 0f, LeaderboardLayout.RankWidth, box.Height), string.Create(CultureInfo.InvariantCulture, $"#{entry.Rank}"), ui.Style.BodySize, own ? ink : LeaderboardLayout.Sunny, bold: true);
+        ui.Text(face.SceneObject, "Rank", new Box(inset, 0f, LeaderboardLayout.RankWidth, box.Height), string.Create(CultureInfo.InvariantCulture, $"#{entry.Rank}"), ui.Style.BodySize, own ? ink : Palette.Sunny, bold: true);
         var name = ui.Text(face.SceneObject, "Player", new Box(inset + LeaderboardLayout.RankWidth, 0f, nameWidth, box.Height), entry.Player, ui.Style.BodySize, ink, bold: own);
 
         // A player's name is shown as typed, never read as tags.

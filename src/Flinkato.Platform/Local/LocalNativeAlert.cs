@@ -32,8 +32,6 @@ public sealed class LocalNativeAlert : INativeAlert
     /// <summary>Measured text is given this much more than it asks for, so rounding never clips a line.</summary>
     private const float Slack = 2f;
 
-    private static readonly Color Coral = Palette.Coral;
-
     private readonly Queue<Request> waiting = new();
     private readonly UiStyle style;
     private readonly Color accent;
@@ -44,7 +42,7 @@ public sealed class LocalNativeAlert : INativeAlert
     public LocalNativeAlert(UiStyle? style = null, Color? accent = null)
     {
         this.style = style ?? new UiStyle();
-        this.accent = accent ?? Coral;
+        this.accent = accent ?? Palette.Coral;
     }
 
     /// <summary>True while an alert is on screen.</summary>

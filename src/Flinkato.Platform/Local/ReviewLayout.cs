@@ -6,13 +6,9 @@ namespace Flinkato.Platform.Local;
 /// <summary>The rating panel's look in one place: colours, boxes in canvas units and how long the thanks stay.</summary>
 internal static class ReviewLayout
 {
-    public static readonly Color Backdrop = Palette.Veil;
-
     /// <summary>A lit star, and one the pointer has not reached.</summary>
-    public static readonly Color StarLit = Color.FromHex("#FFD166");
+    public static readonly Color StarLit = Palette.Sunny;
     public static readonly Color StarDim = Color.FromHex("#5A4488");
-    public static readonly Color Coral = Palette.Coral;
-    public static readonly Color Mint = Palette.Mint;
 
     /// <summary>The builder's default style is the game's palette.</summary>
     public static readonly UiStyle Style = new();

@@ -31,7 +31,7 @@ internal sealed class ReviewPanel : Behaviour
         panel.rated = rated;
 
         // A full-screen backdrop that catches the pointer, so nothing of the game underneath can be clicked.
-        var backdrop = ui.Panel(root, "ReviewBackdrop", new Box(0f, 0f, 0f, 0f), ReviewLayout.Backdrop);
+        var backdrop = ui.Panel(root, "ReviewBackdrop", new Box(0f, 0f, 0f, 0f), Palette.Veil);
         backdrop.RectTransform.Stretch();
         backdrop.RaycastTarget = true;
 
@@ -61,7 +61,7 @@ internal sealed class ReviewPanel : Behaviour
         y += size + ReviewLayout.Gap;
 
         var later = new Box((box.Width - ReviewLayout.ButtonWidth) / 2f, y, ReviewLayout.ButtonWidth, ReviewLayout.ButtonHeight);
-        panel.notNow = ui.Button(card, "ReviewNotNowBtn", later, ReviewLayout.Coral, "Not now");
+        panel.notNow = ui.Button(card, "ReviewNotNowBtn", later, Palette.Coral, "Not now");
         panel.notNow.OnClick.AddListener(panel.Close);
 
         root.Transform.SetParent(canvas.Transform);
@@ -118,7 +118,7 @@ internal sealed class ReviewPanel : Behaviour
         if (prompt is not null)
         {
             prompt.Text = "Thanks for rating!";
-            prompt.Color = ReviewLayout.Mint;
+            prompt.Color = Palette.Mint;
         }
         yield return Wait.RealSeconds(ReviewLayout.ThanksSeconds);
         Close();

@@ -34,7 +34,7 @@ internal sealed class SharePanel : Behaviour
         var panel = root.AddComponent<SharePanel>();
 
         // A full-screen backdrop that catches the pointer, so nothing of the game underneath can be clicked.
-        var backdrop = ui.Panel(root, "ShareBackdrop", new Box(0f, 0f, 0f, 0f), ShareLayout.Backdrop);
+        var backdrop = ui.Panel(root, "ShareBackdrop", new Box(0f, 0f, 0f, 0f), Palette.Veil);
         backdrop.RectTransform.Stretch();
         backdrop.RaycastTarget = true;
 
@@ -69,23 +69,23 @@ internal sealed class SharePanel : Behaviour
         text.RichText = false;
         y += ShareLayout.MessageHeight;
 
-        panel.Confirmation = ui.Text(card, "ShareConfirmation", new Box(pad, y, inner, ShareLayout.ConfirmationHeight), "", ui.Style.CaptionSize, ShareLayout.Mint, HorizontalAlignment.Center, bold: true);
+        panel.Confirmation = ui.Text(card, "ShareConfirmation", new Box(pad, y, inner, ShareLayout.ConfirmationHeight), "", ui.Style.CaptionSize, Palette.Mint, HorizontalAlignment.Center, bold: true);
         y += ShareLayout.ConfirmationHeight + ShareLayout.Gap;
 
         var half = (inner - ShareLayout.Gap) / 2f;
         var right = pad + half + ShareLayout.Gap;
         var folder = FolderOf(imagePath);
-        var copy = ui.Button(card, "ShareCopyBtn", new Box(pad, y, half, ShareLayout.ButtonHeight), ShareLayout.Sunny, "Copy message");
+        var copy = ui.Button(card, "ShareCopyBtn", new Box(pad, y, half, ShareLayout.ButtonHeight), Palette.Sunny, "Copy message");
         copy.OnClick.AddListener(() => panel.Act(() => actions.CopyToClipboard(message), "Copied!"));
-        var open = ui.Button(card, "ShareOpenBtn", new Box(right, y, half, ShareLayout.ButtonHeight), ShareLayout.Sky, "Open picture");
+        var open = ui.Button(card, "ShareOpenBtn", new Box(right, y, half, ShareLayout.ButtonHeight), Palette.Sky, "Open picture");
         open.OnClick.AddListener(() => panel.Act(() => actions.OpenFile(imagePath), "Opening the picture…"));
 
         // A picture that is not there cannot be opened; its folder can still be looked in.
         open.Interactable = panel.Picture is not null;
         y += ShareLayout.ButtonHeight + ShareLayout.Gap;
-        var show = ui.Button(card, "ShareFolderBtn", new Box(pad, y, half, ShareLayout.ButtonHeight), ShareLayout.Mint, "Show folder");
+        var show = ui.Button(card, "ShareFolderBtn", new Box(pad, y, half, ShareLayout.ButtonHeight), Palette.Mint, "Show folder");
         show.OnClick.AddListener(() => panel.Act(() => actions.ShowFolder(folder), "Opening the folder…"));
-        var close = ui.Button(card, "ShareCloseBtn", new Box(right, y, half, ShareLayout.ButtonHeight), ShareLayout.Coral, "Close");
+        var close = ui.Button(card, "ShareCloseBtn", new Box(right, y, half, ShareLayout.ButtonHeight), Palette.Coral, "Close");
         close.OnClick.AddListener(panel.Close);
 
         root.Transform.SetParent(canvas.Transform);

@@ -1,4 +1,3 @@
-using Flinkato.Engine.Mathematics;
 using Flinkato.Engine.UI.Building;
 
 namespace Flinkato.Platform.Local;
@@ -6,10 +5,6 @@ namespace Flinkato.Platform.Local;
 /// <summary>The sign-in panel's look in one place: colours, boxes in canvas units and the name's length.</summary>
 internal static class SignInLayout
 {
-    public static readonly Color Backdrop = Palette.Veil;
-    public static readonly Color Coral = Palette.Coral;
-    public static readonly Color Mint = Palette.Mint;
-
     /// <summary>The builder's default style is the game's palette.</summary>
     public static readonly UiStyle Style = new();
 

@@ -33,7 +33,7 @@ internal sealed class SignInPanel : Behaviour
         panel.cancelled = cancelled;
 
         // A full-screen backdrop that catches the pointer, so nothing of the game underneath can be clicked.
-        var backdrop = ui.Panel(root, "SignInBackdrop", new Box(0f, 0f, 0f, 0f), SignInLayout.Backdrop);
+        var backdrop = ui.Panel(root, "SignInBackdrop", new Box(0f, 0f, 0f, 0f), Palette.Veil);
         backdrop.RectTransform.Stretch();
         backdrop.RaycastTarget = true;
 
@@ -53,13 +53,13 @@ internal sealed class SignInPanel : Behaviour
         field.OnSubmit.AddListener(_ => panel.SignIn());
         panel.Field = field;
         y += SignInLayout.FieldHeight;
-        panel.hint = ui.Text(card, "SignInHint", new Box(pad, y, inner, SignInLayout.HintHeight), "", ui.Style.CaptionSize, SignInLayout.Coral, HorizontalAlignment.Center);
+        panel.hint = ui.Text(card, "SignInHint", new Box(pad, y, inner, SignInLayout.HintHeight), "", ui.Style.CaptionSize, Palette.Coral, HorizontalAlignment.Center);
         y += SignInLayout.HintHeight + SignInLayout.Gap;
 
         var half = (inner - SignInLayout.Gap) / 2f;
-        var later = ui.Button(card, "SignInCancelBtn", new Box(pad, y, half, SignInLayout.ButtonHeight), SignInLayout.Coral, "Not now");
+        var later = ui.Button(card, "SignInCancelBtn", new Box(pad, y, half, SignInLayout.ButtonHeight), Palette.Coral, "Not now");
         later.OnClick.AddListener(panel.Cancel);
-        var signIn = ui.Button(card, "SignInBtn", new Box(pad + half + SignInLayout.Gap, y, half, SignInLayout.ButtonHeight), SignInLayout.Mint, "Sign in");
+        var signIn = ui.Button(card, "SignInBtn", new Box(pad + half + SignInLayout.Gap, y, half, SignInLayout.ButtonHeight), Palette.Mint, "Sign in");
         signIn.OnClick.AddListener(panel.SignIn);
 
         root.Transform.SetParent(canvas.Transform);

@@ -14,15 +14,15 @@ internal static class ControlSamples
 
     private static readonly (string Name, string Caption, Color Accent)[] CountingButtons =
     [
-        ("TapBtn", "Tap me", GalleryTheme.Coral),
-        ("CheerBtn", "Cheer", GalleryTheme.Sunny),
-        ("ChillBtn", "Chill", GalleryTheme.Sky),
+        ("TapBtn", "Tap me", Palette.Coral),
+        ("CheerBtn", "Cheer", Palette.Sunny),
+        ("ChillBtn", "Chill", Palette.Sky),
     ];
 
     private static readonly string[] Gestures =
         ["Tap", "Double tap", "Hold", "Swipe", "Flick", "Spin", "Tilt", "Shake", "Pass the device"];
 
-    private static readonly Color[] RowAccents = [GalleryTheme.Coral, GalleryTheme.Sunny, GalleryTheme.Mint, GalleryTheme.Sky];
+    private static readonly Color[] RowAccents = [Palette.Coral, Palette.Sunny, Palette.Mint, Palette.Sky];
 
     /// <summary>Three accent buttons in a row, each counting its clicks on its face.</summary>
     public static void Buttons(UiBuilder ui, Box box)
@@ -42,8 +42,8 @@ internal static class ControlSamples
     {
         var card = ui.Card(ui.Root, "SliderCard", box, "Slider");
         var inner = box.Width - (2f * Pad);
-        var slider = ui.Slider(card, "AmountSlider", new Box(Pad, Top, inner, GalleryTheme.SliderHeight), GalleryTheme.Sunny, 0.6f);
-        var readout = ui.Text(card, "AmountReadout", new Box(Pad, Top + GalleryTheme.SliderHeight + 8f, inner, 48f), "", GalleryTheme.BodySize, GalleryTheme.Text);
+        var slider = ui.Slider(card, "AmountSlider", new Box(Pad, Top, inner, GalleryTheme.SliderHeight), Palette.Sunny, 0.6f);
+        var readout = ui.Text(card, "AmountReadout", new Box(Pad, Top + GalleryTheme.SliderHeight + 8f, inner, 48f), "", GalleryTheme.BodySize, Palette.Text);
         void Show(float value)
         {
             readout.Text = string.Create(CultureInfo.InvariantCulture, $"Amount · {value * 100f:0}%");
@@ -62,8 +62,8 @@ internal static class ControlSamples
     {
         var card = ui.Card(ui.Root, "ToggleCard", box, "Toggle");
         var size = GalleryTheme.ToggleSize;
-        var toggle = ui.Toggle(card, "SoundToggle", new Box(Pad, Top, size, size), GalleryTheme.Mint, on: true);
-        var readout = ui.Text(card, "SoundReadout", new Box(Pad + size + 24f, Top, box.Width - (2f * Pad) - size - 24f, size), "", GalleryTheme.BodySize, GalleryTheme.Text);
+        var toggle = ui.Toggle(card, "SoundToggle", new Box(Pad, Top, size, size), Palette.Mint, on: true);
+        var readout = ui.Text(card, "SoundReadout", new Box(Pad + size + 24f, Top, box.Width - (2f * Pad) - size - 24f, size), "", GalleryTheme.BodySize, Palette.Text);
         void Show(bool on) => readout.Text = on ? "Sound · on" : "Sound · off";
         Show(toggle.IsOn);
         toggle.OnValueChanged.AddListener(Show);
@@ -90,9 +90,9 @@ internal static class ControlSamples
         var content = view.Content!.SceneObject;
         for (var i = 0; i < Gestures.Length; i++)
         {
-            var row = ui.Panel(content, $"Row{i + 1}", new Box(gap, gap + (i * (rowHeight + gap)), listBox.Width - (2f * gap), rowHeight), GalleryTheme.Card, GalleryTheme.SmallRadius).SceneObject;
+            var row = ui.Panel(content, $"Row{i + 1}", new Box(gap, gap + (i * (rowHeight + gap)), listBox.Width - (2f * gap), rowHeight), Palette.Card, GalleryTheme.SmallRadius).SceneObject;
             ui.Disc(row, "Dot", new Box(20f, 20f, 24f, 24f), RowAccents[i % RowAccents.Length]);
-            ui.Text(row, "Label", new Box(64f, 0f, listBox.Width - (2f * gap) - 80f, rowHeight), Gestures[i], GalleryTheme.CaptionSize, GalleryTheme.Text);
+            ui.Text(row, "Label", new Box(64f, 0f, listBox.Width - (2f * gap) - 80f, rowHeight), Gestures[i], GalleryTheme.CaptionSize, Palette.Text);
         }
         return view;
     }

@@ -27,8 +27,8 @@ internal static class GalleryScene
     {
         var ui = new UiBuilder(scene, "GalleryCanvas", GalleryTheme.Style);
         Backdrop(ui);
-        ui.Text(ui.Root, "Title", Row(56f, 80f), "Widget gallery", GalleryTheme.TitleSize, GalleryTheme.Text, HorizontalAlignment.Center, bold: true);
-        ui.Text(ui.Root, "Subtitle", Row(136f, 44f), "Every control and graphic of the toolkit", GalleryTheme.SubtitleSize, GalleryTheme.Caption, HorizontalAlignment.Center);
+        ui.Text(ui.Root, "Title", Row(56f, 80f), "Widget gallery", GalleryTheme.TitleSize, Palette.Text, HorizontalAlignment.Center, bold: true);
+        ui.Text(ui.Root, "Subtitle", Row(136f, 44f), "Every control and graphic of the toolkit", GalleryTheme.SubtitleSize, Palette.Caption, HorizontalAlignment.Center);
 
         ControlSamples.Buttons(ui, Row(212f, 200f));
 
@@ -57,7 +57,7 @@ internal static class GalleryScene
         var band = Canvas.ReferenceHeight / GalleryTheme.BackdropBands;
         for (var i = 0; i < GalleryTheme.BackdropBands; i++)
         {
-            var color = Color.Lerp(GalleryTheme.BackdropTop, GalleryTheme.BackdropBottom, i / (GalleryTheme.BackdropBands - 1f));
+            var color = Color.Lerp(Palette.BackdropTop, Palette.BackdropBottom, i / (GalleryTheme.BackdropBands - 1f));
 
             // One unit of overlap, so no seam shows between bands when the canvas is scaled.
             ui.Panel(backdrop, $"Band{i}", new Box(0f, i * band, Canvas.ReferenceWidth, band + 1f), color);

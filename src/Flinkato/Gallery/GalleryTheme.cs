@@ -1,5 +1,4 @@
 using Flinkato.Engine.Animation;
-using Flinkato.Engine.Mathematics;
 using Flinkato.Engine.UI.Building;
 
 namespace Flinkato.Gallery;
@@ -7,20 +6,6 @@ namespace Flinkato.Gallery;
 /// <summary>The gallery's look in one place: the game's palette, type sizes and spacing, in canvas units.</summary>
 internal static class GalleryTheme
 {
-    public static readonly Color BackdropTop = Palette.BackdropTop;
-    public static readonly Color BackdropBottom = Palette.BackdropBottom;
-    public static readonly Color Card = Palette.Card;
-    public static readonly Color Well = Palette.Well;
-    public static readonly Color Coral = Palette.Coral;
-    public static readonly Color Sunny = Palette.Sunny;
-    public static readonly Color Mint = Palette.Mint;
-    public static readonly Color Sky = Palette.Sky;
-    public static readonly Color Text = Palette.Text;
-    public static readonly Color Caption = Palette.Caption;
-
-    /// <summary>Text on an accent-coloured button: the backdrop's ink reads better on yellow and mint than white does.</summary>
-    public static readonly Color Ink = Palette.Ink;
-
     /// <summary>Bands the backdrop is cut into; at this count neighbours differ by about two levels, too little to see.</summary>
     public const int BackdropBands = 24;
 
@@ -73,11 +58,11 @@ internal static class GalleryTheme
     /// <summary>The builder's style made of the values above.</summary>
     public static readonly UiStyle Style = new()
     {
-        Card = Card,
-        Well = Well,
-        Text = Text,
-        Caption = Caption,
-        Ink = Ink,
+        Card = Palette.Card,
+        Well = Palette.Well,
+        Text = Palette.Text,
+        Caption = Palette.Caption,
+        Ink = Palette.Ink,
         Padding = Padding,
         CardRadius = CardRadius,
         ButtonRadius = ButtonRadius,

@@ -26,10 +26,10 @@ internal static class GraphicSamples
 
     private static readonly (string Name, Color Color)[] ConfettiColors =
     [
-        ("Coral", GalleryTheme.Coral),
-        ("Sunny", GalleryTheme.Sunny),
-        ("Mint", GalleryTheme.Mint),
-        ("Sky", GalleryTheme.Sky),
+        ("Coral", Palette.Coral),
+        ("Sunny", Palette.Sunny),
+        ("Mint", Palette.Mint),
+        ("Sky", Palette.Sky),
     ];
 
     /// <summary>A horizontal bar, a vertical column and the turn-timer ring; returns the two bars for the slider to drive.</summary>
@@ -38,24 +38,24 @@ internal static class GraphicSamples
         var card = ui.Card(ui.Root, "FillsCard", box, "Fills · bar, column, ring");
         var inner = box.Width - (2f * Pad);
         var barBox = new Box(Pad, Top + 8f, inner, GalleryTheme.BarHeight);
-        ui.Panel(card, "BarTrack", barBox, GalleryTheme.Well, barBox.Height / 2f);
-        var bar = ui.Fill(card, "BarFill", barBox, GalleryTheme.Sunny, FillMethod.Horizontal, 1f);
+        ui.Panel(card, "BarTrack", barBox, Palette.Well, barBox.Height / 2f);
+        var bar = ui.Fill(card, "BarFill", barBox, Palette.Sunny, FillMethod.Horizontal, 1f);
 
         var lower = barBox.Bottom + 28f;
         var height = box.Height - lower - Pad;
         var columnBox = new Box(Pad, lower, GalleryTheme.ColumnWidth, height);
-        ui.Panel(card, "ColumnTrack", columnBox, GalleryTheme.Well, columnBox.Width / 2f);
-        var column = ui.Fill(card, "ColumnFill", columnBox, GalleryTheme.Sky, FillMethod.Vertical, 1f);
+        ui.Panel(card, "ColumnTrack", columnBox, Palette.Well, columnBox.Width / 2f);
+        var column = ui.Fill(card, "ColumnFill", columnBox, Palette.Sky, FillMethod.Vertical, 1f);
 
         var ringBox = new Box(columnBox.Right + 40f, lower, height, height);
-        ui.Disc(card, "RingTrack", ringBox, GalleryTheme.Well);
-        var ring = ui.Fill(card, "TurnRing", ringBox, GalleryTheme.Mint, FillMethod.Radial, 1f, ImageShape.Circle);
+        ui.Disc(card, "RingTrack", ringBox, Palette.Well);
+        var ring = ui.Fill(card, "TurnRing", ringBox, Palette.Mint, FillMethod.Radial, 1f, ImageShape.Circle);
 
         // The ring is a filled disc with the card's colour punched through its middle.
         var hole = ringBox.Inset(GalleryTheme.RingThickness);
-        ui.Disc(card, "RingHole", hole, GalleryTheme.Card);
-        var seconds = ui.Text(card, "RingSeconds", hole, "", GalleryTheme.BodySize, GalleryTheme.Text, HorizontalAlignment.Center, bold: true);
-        ui.Text(card, "RingNote", new Box(ringBox.Right + 20f, lower, box.Width - ringBox.Right - 20f - Pad, height), "turn\ntimer", GalleryTheme.CaptionSize, GalleryTheme.Caption);
+        ui.Disc(card, "RingHole", hole, Palette.Card);
+        var seconds = ui.Text(card, "RingSeconds", hole, "", GalleryTheme.BodySize, Palette.Text, HorizontalAlignment.Center, bold: true);
+        ui.Text(card, "RingNote", new Box(ringBox.Right + 20f, lower, box.Width - ringBox.Right - 20f - Pad, height), "turn\ntimer", GalleryTheme.CaptionSize, Palette.Caption);
 
         var drain = ring.SceneObject.AddComponent<RingDrain>();
         drain.Ring = ring;
@@ -68,9 +68,9 @@ internal static class GraphicSamples
     {
         var card = ui.Card(ui.Root, "RichTextCard", box, "Rich text · with a link");
         var text =
-            $"Text in <b>bold</b>, <color={GalleryTheme.Coral.ToHex()}>colour</color>, " +
-            $"<size=46>size</size>, and a <link=\"docs\"><color={GalleryTheme.Sky.ToHex()}><b>docs link</b></color></link>.";
-        var label = ui.Text(card, "RichLabel", new Box(Pad, Top, box.Width - (2f * Pad), box.Height - Top - Pad), text, GalleryTheme.CaptionSize, GalleryTheme.Text);
+            $"Text in <b>bold</b>, <color={Palette.Coral.ToHex()}>colour</color>, " +
+            $"<size=46>size</size>, and a <link=\"docs\"><color={Palette.Sky.ToHex()}><b>docs link</b></color></link>.";
+        var label = ui.Text(card, "RichLabel", new Box(Pad, Top, box.Width - (2f * Pad), box.Height - Top - Pad), text, GalleryTheme.CaptionSize, Palette.Text);
         label.VerticalAlignment = VerticalAlignment.Top;
 
         // The label itself takes the click, so the link under the pointer can be looked up.
@@ -86,8 +86,8 @@ internal static class GraphicSamples
         var inner = new Box(Pad, Top, box.Width - (2f * Pad), box.Height - Top - Pad);
         var panel = UiBuilder.Place(card, "FadingPanel", inner);
         var group = panel.AddComponent<OpacityGroup>();
-        ui.Panel(panel, "Tile", new Box(0f, 0f, inner.Width, inner.Height), GalleryTheme.Coral, GalleryTheme.SmallRadius);
-        ui.Text(panel, "Label", new Box(0f, 0f, inner.Width, inner.Height), "Fading in and out", GalleryTheme.BodySize, GalleryTheme.Ink, HorizontalAlignment.Center, bold: true);
+        ui.Panel(panel, "Tile", new Box(0f, 0f, inner.Width, inner.Height), Palette.Coral, GalleryTheme.SmallRadius);
+        ui.Text(panel, "Label", new Box(0f, 0f, inner.Width, inner.Height), "Fading in and out", GalleryTheme.BodySize, Palette.Ink, HorizontalAlignment.Center, bold: true);
         panel.AddComponent<TweenOnStart>().Make = () =>
             group.FadeTo(GalleryTheme.FadeLow, GalleryTheme.FadeSeconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         return group;
@@ -98,11 +98,11 @@ internal static class GraphicSamples
     {
         var card = ui.Card(ui.Root, "ShaderCard", box, "Shader fill");
         var inner = box.Width - (2f * Pad);
-        var image = ui.Panel(card, "RevealImage", new Box(Pad, Top, inner, 180f), GalleryTheme.Sky, GalleryTheme.SmallRadius);
+        var image = ui.Panel(card, "RevealImage", new Box(Pad, Top, inner, 180f), Palette.Sky, GalleryTheme.SmallRadius);
         var material = new Material(RevealShader, "Gallery reveal");
         material.SetFloat(RevealProperty, 0f);
         image.Material = material;
-        var readout = ui.Text(card, "RevealReadout", new Box(Pad, Top + 192f, inner, 44f), "", GalleryTheme.CaptionSize, GalleryTheme.Text, HorizontalAlignment.Center);
+        var readout = ui.Text(card, "RevealReadout", new Box(Pad, Top + 192f, inner, 44f), "", GalleryTheme.CaptionSize, Palette.Text, HorizontalAlignment.Center);
         void Show() => readout.Text = string.Create(CultureInfo.InvariantCulture, $"{RevealProperty} {material.GetFloat(RevealProperty):0.00}");
         Show();
         image.SceneObject.AddComponent<TweenOnStart>().Make = () =>
@@ -120,9 +120,9 @@ internal static class GraphicSamples
     {
         var card = ui.Card(ui.Root, "AnimatorCard", box, "Animator clip");
         var size = GalleryTheme.BadgeSize;
-        var badge = ui.Disc(card, "PulseBadge", new Box((box.Width - size) / 2f, Top + 24f, size, size), GalleryTheme.Coral).SceneObject;
-        ui.Text(badge, "Label", new Box(0f, 0f, size, size), "NEW", GalleryTheme.BodySize, GalleryTheme.Ink, HorizontalAlignment.Center, bold: true);
-        ui.Text(card, "PulseNote", new Box(Pad, Top + 192f, box.Width - (2f * Pad), 44f), "\"Pulse\" on a loop", GalleryTheme.CaptionSize, GalleryTheme.Caption, HorizontalAlignment.Center);
+        var badge = ui.Disc(card, "PulseBadge", new Box((box.Width - size) / 2f, Top + 24f, size, size), Palette.Coral).SceneObject;
+        ui.Text(badge, "Label", new Box(0f, 0f, size, size), "NEW", GalleryTheme.BodySize, Palette.Ink, HorizontalAlignment.Center, bold: true);
+        ui.Text(card, "PulseNote", new Box(Pad, Top + 192f, box.Width - (2f * Pad), 44f), "\"Pulse\" on a loop", GalleryTheme.CaptionSize, Palette.Caption, HorizontalAlignment.Center);
 
         var length = GalleryTheme.PulseSeconds;
         var swell = new KeyframeCurve(new Keyframe(0f, 1f), new Keyframe(length * 0.35f, GalleryTheme.PulseScale), new Keyframe(length * 0.7f, 1f), new Keyframe(length, 1f));
@@ -162,7 +162,7 @@ internal static class GraphicSamples
             systems.Add(system);
         }
 
-        var button = ui.Button(card, "BurstBtn", new Box(Pad, box.Height - Pad - 84f, inner, 84f), GalleryTheme.Mint, "Burst");
+        var button = ui.Button(card, "BurstBtn", new Box(Pad, box.Height - Pad - 84f, inner, 84f), Palette.Mint, "Burst");
         ControlSamples.Counting(button, "Burst");
         button.OnClick.AddListener(() =>
         {

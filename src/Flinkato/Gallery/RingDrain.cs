@@ -5,6 +5,7 @@ using Flinkato.Engine.Mathematics;
 using Flinkato.Engine.Timing;
 using Flinkato.Engine.UI;
 using Flinkato.Engine.UI.Text;
+using Flinkato.Engine.UI.Building;
 
 namespace Flinkato.Gallery;
 
@@ -46,7 +47,7 @@ internal sealed class RingDrain : Behaviour
         if (Ring is not null)
         {
             Ring.FillAmount = amount;
-            Ring.Color = Color.Lerp(GalleryTheme.Coral, GalleryTheme.Mint, amount);
+            Ring.Color = Color.Lerp(Palette.Coral, Palette.Mint, amount);
         }
         if (Readout is not null)
         {

@@ -27,20 +27,20 @@ internal static class ServicesScene
     private static void Build(Scene scene)
     {
         var ui = new UiBuilder(scene, "ServicesCanvas", GalleryTheme.Style);
-        ui.Panel(ui.Root, "Backdrop", new Box(0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight), GalleryTheme.BackdropTop);
-        ui.Text(ui.Root, "Title", Row(56f, 80f), "Services", GalleryTheme.TitleSize, GalleryTheme.Text, HorizontalAlignment.Center, bold: true);
-        ui.Text(ui.Root, "Subtitle", Row(136f, 44f), "Each button calls a service; the line below says what came back", GalleryTheme.SubtitleSize, GalleryTheme.Caption, HorizontalAlignment.Center);
+        ui.Panel(ui.Root, "Backdrop", new Box(0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight), Palette.BackdropTop);
+        ui.Text(ui.Root, "Title", Row(56f, 80f), "Services", GalleryTheme.TitleSize, Palette.Text, HorizontalAlignment.Center, bold: true);
+        ui.Text(ui.Root, "Subtitle", Row(136f, 44f), "Each button calls a service; the line below says what came back", GalleryTheme.SubtitleSize, Palette.Caption, HorizontalAlignment.Center);
 
         var lab = scene.CreateRoot("ServicesLab").AddComponent<ServicesLabBehaviour>();
-        lab.Runtime = Card(ui, "Runtime", CardBox(0), [("InitBtn", "Initialise", GalleryTheme.Mint)], lab.Initialise);
-        lab.Adverts = Card(ui, "Adverts", CardBox(1), [("InterstitialBtn", "Interstitial", GalleryTheme.Coral), ("RewardedBtn", "Rewarded", GalleryTheme.Sunny), ("BannerBtn", "Banner", GalleryTheme.Sky), ("ConsentBtn", "Consent", GalleryTheme.Mint)], lab.Interstitial, lab.Rewarded, lab.Banner, lab.Consent);
-        lab.Games = Card(ui, "Game services", CardBox(2), [("LoginBtn", "Sign in", GalleryTheme.Mint), ("PostScoreBtn", "Post score", GalleryTheme.Sunny), ("BoardBtn", "Leaderboard", GalleryTheme.Sky)], lab.SignIn, lab.PostScore, lab.Leaderboard);
+        lab.Runtime = Card(ui, "Runtime", CardBox(0), [("InitBtn", "Initialise", Palette.Mint)], lab.Initialise);
+        lab.Adverts = Card(ui, "Adverts", CardBox(1), [("InterstitialBtn", "Interstitial", Palette.Coral), ("RewardedBtn", "Rewarded", Palette.Sunny), ("BannerBtn", "Banner", Palette.Sky), ("ConsentBtn", "Consent", Palette.Mint)], lab.Interstitial, lab.Rewarded, lab.Banner, lab.Consent);
+        lab.Games = Card(ui, "Game services", CardBox(2), [("LoginBtn", "Sign in", Palette.Mint), ("PostScoreBtn", "Post score", Palette.Sunny), ("BoardBtn", "Leaderboard", Palette.Sky)], lab.SignIn, lab.PostScore, lab.Leaderboard);
         var sharing = Halves(CardBox(3));
-        lab.Sharing = Card(ui, "Sharing", sharing[0], [("ShareBtn", "Share", GalleryTheme.Coral)], lab.Share);
-        lab.Review = Card(ui, "Store review", sharing[1], [("RateBtn", "Ask to rate", GalleryTheme.Sunny)], lab.Rate);
+        lab.Sharing = Card(ui, "Sharing", sharing[0], [("ShareBtn", "Share", Palette.Coral)], lab.Share);
+        lab.Review = Card(ui, "Store review", sharing[1], [("RateBtn", "Ask to rate", Palette.Sunny)], lab.Rate);
         var last = Halves(CardBox(4));
-        lab.Alert = Card(ui, "Native alert", last[0], [("AlertBtn", "Alert", GalleryTheme.Sky)], lab.ShowAlert);
-        lab.Analytics = Card(ui, "Analytics", last[1], [("EventBtn", "Event", GalleryTheme.Mint), ("OptOutBtn", "Opt out", GalleryTheme.Coral)], lab.SendEvent, lab.OptOut);
+        lab.Alert = Card(ui, "Native alert", last[0], [("AlertBtn", "Alert", Palette.Sky)], lab.ShowAlert);
+        lab.Analytics = Card(ui, "Analytics", last[1], [("EventBtn", "Event", Palette.Mint), ("OptOutBtn", "Opt out", Palette.Coral)], lab.SendEvent, lab.OptOut);
     }
 
     /// <summary>A captioned card with a row of buttons and a status line; returns the status label.</summary>
@@ -57,7 +57,7 @@ internal static class ServicesScene
             button.OnClick.AddListener(action);
         }
         var statusBox = new Box(pad, GalleryTheme.CaptionBand + GalleryTheme.ButtonHeight + 12f, box.Width - (2f * pad), 56f);
-        return ui.Text(card, "Status", statusBox, "–", GalleryTheme.CaptionSize, GalleryTheme.Caption);
+        return ui.Text(card, "Status", statusBox, "–", GalleryTheme.CaptionSize, Palette.Caption);
     }
 
     private static Box CardBox(int index) => Row(200f + (index * (CardHeight + Gap)), CardHeight);
