@@ -1,0 +1,117 @@
+using System.Numerics;
+using Flinkato.Engine.Core;
+using Flinkato.Engine.Mathematics;
+using Flinkato.Engine.UI;
+
+namespace Flinkato.Game.Content;
+
+/// <summary>The templates of the prompts answered on the screen in place: tap, double tap, hold and flick.</summary>
+public static class TouchPromptTemplates
+{
+    /// <summary>
+    /// Seconds the hold prompt must be held. With the shortest turn at 1.5 seconds this leaves
+    /// the player 0.75 seconds to see the prompt and press.
+    /// </summary>
+    public const float HoldSeconds = 0.75f;
+
+    /// <summary>The way the flick icon throws its puck: up and to the right.</summary>
+    private const float FlickAngle = 45f;
+
+    private const float Middle = PromptLayout.StageMiddle;
+
+    public static Template<BaseGameAction> Tap(PromptLayout layout)
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        return new("Tap", () =>
+        {
+            var prompt = PromptLayout.Root<TapGA>("TapGA", "Tap");
+            prompt.button = Pad(layout, prompt.SceneObject, "Tap it!", "One quick tap on the pad", Theme.TapAccent, out var card);
+            layout.Target(card, "Target", Middle, Middle, 560f, Theme.TapAccent);
+            return prompt.SceneObject;
+        });
+    }
+
+    public static Template<BaseGameAction> DoubleTap(PromptLayout layout)
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        return new("DoubleTap", () =>
+        {
+            var prompt = PromptLayout.Root<DoubleTapGA>("DoubleTapGA", "DoubleTap");
+            prompt.button = Pad(layout, prompt.SceneObject, "Double tap!", "Two quick taps on the pad", Theme.DoubleTapAccent, out var card);
+            layout.Target(card, "FirstTarget", Middle - 180f, Middle, 320f, Theme.DoubleTapAccent);
+            layout.Target(card, "SecondTarget", Middle + 180f, Middle, 320f, Theme.DoubleTapAccent);
+            return prompt.SceneObject;
+        });
+    }
+
+    public static Template<BaseGameAction> Hold(PromptLayout layout)
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        return new("Hold", () =>
+        {
+            var prompt = PromptLayout.Root<HoldGA>("HoldGA", "Hold");
+            var root = prompt.SceneObject;
+            prompt.holdTime = HoldSeconds;
+            var area = layout.TouchArea(root);
+            area.SceneObject.AddComponent<HoldPressRelay>().hold = prompt;
+            layout.Instruction(root, "Hold it!", Theme.HoldAccent);
+            var (_, _, card) = layout.Stage(root, Theme.HoldAccent);
+            layout.Target(card, "Target", Middle, Middle - 90f, 460f, Theme.HoldAccent);
+
+            var bar = PromptLayout.At(Middle, Middle + 260f, Theme.HoldBarWidth, Theme.HoldBarHeight);
+            layout.Ui.Panel(card, "BarTrack", bar, Theme.Well, bar.Height / 2f);
+            prompt.fill = layout.Ui.Fill(card, "BarFill", bar, Theme.HoldAccent, FillMethod.Horizontal, 0f);
+            layout.Hint(root, "Keep pressing until the bar is full");
+            return root;
+        });
+    }
+
+    public static Template<BaseGameAction> Flick(PromptLayout layout)
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        return new("Flick", () =>
+        {
+            var prompt = PromptLayout.Root<FlickGA>("FlickGA", "Flick");
+            var root = prompt.SceneObject;
+            layout.TouchArea(root);
+            layout.Instruction(root, "Flick it!", Theme.FlickAccent);
+
+            // The whole stage follows the finger, so the card itself is what gets flicked away.
+            var (frame, _, card) = layout.Stage(root, Theme.FlickAccent);
+            prompt.container = frame.RectTransform;
+            FlickIcon(layout, card);
+            layout.Hint(root, "Drag the card away, fast");
+            return root;
+        });
+    }
+
+    /// <summary>A puck with speed streaks behind it and an arrow ahead of it, all thrown up and to the right.</summary>
+    private static void FlickIcon(PromptLayout layout, SceneObject card)
+    {
+        var ahead = PromptLayout.Direction(FlickAngle);
+        var across = PromptLayout.Direction(FlickAngle + 90f);
+        var puck = new Vector2(Middle - 60f, Middle + 60f);
+        var streak = Theme.FlickAccent.WithAlpha(Theme.HaloAlpha * 2f);
+        for (var i = -1; i <= 1; i++)
+        {
+            var at = puck - (ahead * 200f) + (across * (i * 72f));
+            layout.Bar(card, $"Streak{i + 1}", at.X, at.Y, i == 0 ? 220f : 160f, FlickAngle, streak, Theme.IconStroke * 0.7f);
+        }
+        layout.Ui.Disc(card, "Puck", PromptLayout.At(puck.X, puck.Y, 220f, 220f), Theme.FlickAccent);
+        var arrow = puck + (ahead * 270f);
+        layout.Arrow(card, "Away", arrow.X, arrow.Y, 240f, FlickAngle, Theme.FlickAccent);
+    }
+
+    /// <summary>A button over everything below the top band, drawn as the stage; a press darkens the stage's rim.</summary>
+    private static Button Pad(PromptLayout layout, SceneObject root, string instruction, string hint, Color accent, out SceneObject card)
+    {
+        var area = layout.TouchArea(root);
+        var button = area.SceneObject.AddComponent<Button>();
+        layout.Instruction(root, instruction, accent);
+        var (_, rim, stageCard) = layout.Stage(root, accent);
+        button.TargetGraphic = rim;
+        layout.Hint(root, hint);
+        card = stageCard;
+        return button;
+    }
+}
