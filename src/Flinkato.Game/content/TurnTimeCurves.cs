@@ -22,24 +22,26 @@ public static class TurnTimeCurves
 
     public const int MultiplayerFloorScore = 70;
 
-    /// <summary>The solo keys: about two-thirds of the way to the floor by score 20.</summary>
+    /// <summary>The solo keys: a gentle first few turns, two-thirds of the way to the floor by score 20, then ever smaller steps.</summary>
     public static readonly IReadOnlyList<(float Score, float Seconds)> SoloKeys =
     [
         (1f, FirstTurnSeconds),
-        (10f, 2.35f),
-        (20f, 1.95f),
-        (30f, 1.72f),
-        (45f, 1.56f),
+        (5f, 2.8f),
+        (10f, 2.45f),
+        (20f, 2f),
+        (30f, 1.75f),
+        (45f, 1.57f),
         (SoloFloorScore, SoloFloorSeconds),
     ];
 
     public static readonly IReadOnlyList<(float Score, float Seconds)> MultiplayerKeys =
     [
         (1f, FirstTurnSeconds),
-        (10f, 2.55f),
-        (20f, 2.2f),
-        (35f, 1.9f),
-        (50f, 1.75f),
+        (5f, 2.85f),
+        (10f, 2.6f),
+        (20f, 2.25f),
+        (35f, 1.93f),
+        (50f, 1.76f),
         (MultiplayerFloorScore, MultiplayerFloorSeconds),
     ];
 

@@ -1,0 +1,41 @@
+using Flinkato.Game.Content;
+
+namespace Flinkato.Game.Tests.Content;
+
+public class TurnTimePlotTests
+{
+    /// <summary>Set to any value to rewrite the committed plot from the curves.</summary>
+    private const string WriteVariable = "FLINKATO_WRITE_PLOT";
+
+    [Fact]
+    public void TheCommittedPlotShowsTheCurvesAsTheyAre()
+    {
+        var solo = TurnTimeCurves.Solo();
+        var multiplayer = TurnTimeCurves.Multiplayer();
+        var svg = TurnTimePlot.Svg(
+            [
+                new("Solo", "#FF6B8B", s => solo.Evaluate(s)),
+                new("Multiplayer", "#4CC9F0", s => multiplayer.Evaluate(s)),
+            ],
+            TouchPromptTemplates.HoldSeconds);
+        var path = Path.Combine(RepositoryRoot(), "docs", "turn-time.svg");
+        if (Environment.GetEnvironmentVariable(WriteVariable) is { Length: > 0 })
+        {
+            File.WriteAllText(path, svg);
+        }
+        Assert.True(File.Exists(path), $"{path} is missing; run this test with {WriteVariable}=1 to draw it.");
+        Assert.True(File.ReadAllText(path) == svg, $"{path} no longer shows the curves; run this test with {WriteVariable}=1 to redraw it.");
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Flinkato.sln")))
+            {
+                return dir.FullName;
+            }
+        }
+        throw new DirectoryNotFoundException("No Flinkato.sln above " + AppContext.BaseDirectory);
+    }
+}
