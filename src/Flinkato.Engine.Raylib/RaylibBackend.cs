@@ -60,15 +60,14 @@ public sealed class RaylibBackend : IBackend, IGameWindow, IDisposable
             return;
         }
         log = engineLog;
-        if (DisplayCheck.FindProblem() is { } problem)
-        {
-            throw new InvalidOperationException($"Cannot open the game window: {problem}.");
-        }
 
         // Raylib's information lines would drown the game's own log on standard error.
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
-        InitWindow(WindowSize.DesignWidth, WindowSize.DesignHeight, WindowTitle);
+        if (DisplayCheck.OpenWith(static () => InitWindow(WindowSize.DesignWidth, WindowSize.DesignHeight, WindowTitle)) is { } problem)
+        {
+            throw new InvalidOperationException($"Cannot open the game window: {problem}.");
+        }
         if (!IsWindowReady())
         {
             throw new InvalidOperationException("Cannot open the game window: it needs OpenGL 3.3.");

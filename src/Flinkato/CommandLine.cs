@@ -40,6 +40,10 @@ internal static class CommandLine
         {
             Description = "Play as a device without a gyroscope.",
         };
+        var demo = new Option<bool>("--demo")
+        {
+            Description = "Play the scripted demonstration modes: every kind of prompt in turn, for showing the game.",
+        };
         var logInput = new Option<bool>("--log-input")
         {
             Description = "Write every pointer and key press and release to the log, with the frame it reached the game in.",
@@ -77,6 +81,7 @@ internal static class CommandLine
             dataDir,
             seed,
             noGyro,
+            demo,
             logInput,
             scene,
             uiMap,
@@ -139,6 +144,7 @@ internal static class CommandLine
             seedGiven ? result.GetValue(seed) : clockSeed(),
             SeedFromClock: !seedGiven,
             HasGyroscope: !result.GetValue(noGyro),
+            Demo: result.GetValue(demo),
             LogInput: result.GetValue(logInput),
             Scene: result.GetValue(scene),
             UiMapPath: uiMapPath is null ? null : Path.GetFullPath(uiMapPath),

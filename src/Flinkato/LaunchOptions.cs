@@ -7,6 +7,7 @@ namespace Flinkato;
 /// <param name="Seed">The seed of the run's random choices.</param>
 /// <param name="SeedFromClock">True when no --seed was given and the seed was taken from the clock.</param>
 /// <param name="HasGyroscope">False when --no-gyro was given.</param>
+/// <param name="Demo">True when --demo was given: the game plays its scripted demonstration modes.</param>
 /// <param name="LogInput">True when --log-input was given: pointer and key changes are logged.</param>
 /// <param name="Scene">The scene --scene asked for, or null for the usual start.</param>
 /// <param name="UiMapPath">Where --ui-map keeps the list of clickable buttons, or null.</param>
@@ -18,6 +19,7 @@ internal sealed record LaunchOptions(
     long Seed,
     bool SeedFromClock,
     bool HasGyroscope,
+    bool Demo = false,
     bool LogInput = false,
     string? Scene = null,
     string? UiMapPath = null,

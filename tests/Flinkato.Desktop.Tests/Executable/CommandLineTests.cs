@@ -55,7 +55,7 @@ public sealed class CommandLineTests
         Assert.Null(result.Options);
         Assert.Equal(0, result.ExitCode);
         var help = output.ToString();
-        foreach (var option in new[] { "--ads <ok|slow|none>", "--game-services <ok|fail|hang>", "--review <ok|never>", "--analytics <ok|fail>", "--data-dir <DIR>", "--seed <N>", "--no-gyro", "--log-input", "--scene <NAME>", "--ui-map <FILE>", "--frame-stats", "--benchmark <N>", "--version", "--help" })
+        foreach (var option in new[] { "--ads <ok|slow|none>", "--game-services <ok|fail|hang>", "--review <ok|never>", "--analytics <ok|fail>", "--data-dir <DIR>", "--seed <N>", "--no-gyro", "--demo", "--log-input", "--scene <NAME>", "--ui-map <FILE>", "--frame-stats", "--benchmark <N>", "--version", "--help" })
         {
             Assert.Contains(option, help, StringComparison.Ordinal);
         }
@@ -79,10 +79,10 @@ public sealed class CommandLineTests
     {
         var folder = Path.Combine(Path.GetTempPath(), "flinkato-cli");
 
-        var result = Parse("--data-dir", folder, "--seed", "-17", "--no-gyro");
+        var result = Parse("--data-dir", folder, "--seed", "-17", "--no-gyro", "--demo");
 
         Assert.Equal(0, result.ExitCode);
-        Assert.Equal(new LaunchOptions(folder, -17, SeedFromClock: false, HasGyroscope: false, Services: new LocalServiceSettings()), result.Options);
+        Assert.Equal(new LaunchOptions(folder, -17, SeedFromClock: false, HasGyroscope: false, Demo: true, Services: new LocalServiceSettings()), result.Options);
     }
 
     [Fact]
