@@ -20,7 +20,12 @@ public sealed class PromptTemplates
         SwipeRight = SwipePromptTemplates.Right(layout);
         SwipeUp = SwipePromptTemplates.Up(layout);
         SwipeDown = SwipePromptTemplates.Down(layout);
-        All = [Tap, DoubleTap, Hold, Flick, SwipeLeft, SwipeRight, SwipeUp, SwipeDown];
+        SpinLeft = MotionPromptTemplates.SpinLeft(layout);
+        SpinRight = MotionPromptTemplates.SpinRight(layout);
+        Tilt = MotionPromptTemplates.Tilt(layout);
+        Shake = MotionPromptTemplates.Shake(layout);
+        Pass = MotionPromptTemplates.Pass(layout);
+        All = [Tap, DoubleTap, Hold, Flick, SwipeLeft, SwipeRight, SwipeUp, SwipeDown, SpinLeft, SpinRight, Tilt, Shake, Pass];
     }
 
     /// <summary>The catalogue of the current run, built on first use.</summary>
@@ -41,6 +46,20 @@ public sealed class PromptTemplates
     public Template<BaseGameAction> SwipeUp { get; }
 
     public Template<BaseGameAction> SwipeDown { get; }
+
+    /// <summary>Spin counter-clockwise; both spin templates report themselves as "Spin".</summary>
+    public Template<BaseGameAction> SpinLeft { get; }
+
+    /// <summary>Spin clockwise.</summary>
+    public Template<BaseGameAction> SpinRight { get; }
+
+    /// <summary>Turn the device; the only prompt that needs a gyroscope.</summary>
+    public Template<BaseGameAction> Tilt { get; }
+
+    public Template<BaseGameAction> Shake { get; }
+
+    /// <summary>Hand the device on; a multiplayer mode's pass slot, never one of its pool's entries.</summary>
+    public Template<BaseGameAction> Pass { get; }
 
     /// <summary>Every template, each once.</summary>
     public IReadOnlyList<Template<BaseGameAction>> All { get; }

@@ -1,53 +1,53 @@
-using Flinkato.Engine.Mathematics;
 using Flinkato.Game.Content;
+using Flinkato.TestKit;
 
 namespace Flinkato.Game.Tests.Content;
 
+/// <summary>The turn times the real modes give the game manager, read as the manager reads them.</summary>
 public class TurnTimeCurveTests
 {
     /// <summary>What a practised player needs to see a prompt and start the gesture.</summary>
     private const float ReactionSeconds = 0.6f;
 
-    public static TheoryData<string> Modes => ["Solo", "Multiplayer"];
+    public static TheoryData<string> Modes => ["Solo", "Multiplayer", "SoloDemo", "MultiplayerDemo"];
 
-    private static KeyframeCurve Curve(string mode) => mode == "Solo" ? TurnTimeCurves.Solo() : TurnTimeCurves.Multiplayer();
+    private static GameMode Named(string name) =>
+        name switch
+        {
+            "Solo" => GameModes.Current.Solo,
+            "Multiplayer" => GameModes.Current.Multiplayer,
+            "SoloDemo" => GameModes.Current.SoloDemo,
+            _ => GameModes.Current.MultiplayerDemo,
+        };
 
     private static (int Score, float Seconds) Floor(string mode) =>
-        mode == "Solo" ? (TurnTimeCurves.SoloFloorScore, TurnTimeCurves.SoloFloorSeconds) : (TurnTimeCurves.MultiplayerFloorScore, TurnTimeCurves.MultiplayerFloorSeconds);
+        mode.StartsWith("Solo", StringComparison.Ordinal)
+            ? (TurnTimeCurves.SoloFloorScore, TurnTimeCurves.SoloFloorSeconds)
+            : (TurnTimeCurves.MultiplayerFloorScore, TurnTimeCurves.MultiplayerFloorSeconds);
 
     [Theory]
     [InlineData("Solo", 0)]
     [InlineData("Solo", 1)]
     [InlineData("Multiplayer", 0)]
     [InlineData("Multiplayer", 1)]
+    [InlineData("SoloDemo", 1)]
+    [InlineData("MultiplayerDemo", 1)]
     public void TheFirstTurnIsAboutThreeSeconds(string mode, int turnTimeScore)
     {
-        var seconds = Curve(mode).Evaluate(turnTimeScore);
-        Assert.InRange(seconds, 2.8f, 3.2f);
+        using var t = TestRun.Start();
+        Assert.InRange(Named(mode).GetMaxTurnTime(turnTimeScore), 2.8f, 3.2f);
     }
 
     [Theory]
     [MemberData(nameof(Modes))]
-    public void TurnsNeverGrowLongerAsTheScoreRises(string mode)
+    public void TurnsNeverGrowLongerAndNoPointTakesMoreThanATenthOfASecondOff(string mode)
     {
-        var curve = Curve(mode);
-        var last = curve.Evaluate(0f);
-        for (var score = 0f; score <= 200f; score += 0.125f)
+        using var t = TestRun.Start();
+        var game = Named(mode);
+        for (var score = 0; score < 500; score++)
         {
-            var now = curve.Evaluate(score);
-            Assert.True(now <= last, $"{mode}: the turn at score {score} ({now} s) is longer than just before ({last} s).");
-            last = now;
-        }
-    }
-
-    [Theory]
-    [MemberData(nameof(Modes))]
-    public void NoPointTakesMoreThanATenthOfASecondOffTheTurn(string mode)
-    {
-        var curve = Curve(mode);
-        for (var score = 0; score < 200; score++)
-        {
-            var drop = curve.Evaluate(score) - curve.Evaluate(score + 1);
+            var drop = game.GetMaxTurnTime(score) - game.GetMaxTurnTime(score + 1);
+            Assert.True(drop >= 0f, $"{mode}: the turn grows by {-drop} s from score {score} to {score + 1}.");
             Assert.True(drop < 0.1f, $"{mode}: the turn drops by {drop} s from score {score} to {score + 1}.");
         }
     }
@@ -57,29 +57,30 @@ public class TurnTimeCurveTests
     [InlineData("Solo", 1)]
     [InlineData("Solo", 10)]
     [InlineData("Solo", 1000)]
-    [InlineData("Solo", int.MaxValue)]
+    [InlineData("Solo", int.MaxValue - 100)]
     [InlineData("Multiplayer", 0)]
     [InlineData("Multiplayer", 1)]
     [InlineData("Multiplayer", 10)]
     [InlineData("Multiplayer", 1000)]
-    [InlineData("Multiplayer", int.MaxValue)]
-    public void TheFloorIsReachedAndHeld(string mode, int extra)
+    [InlineData("Multiplayer", int.MaxValue - 100)]
+    public void TheFloorIsReachedAndHeld(string mode, int past)
     {
+        using var t = TestRun.Start();
         var (score, seconds) = Floor(mode);
-        var at = (float)score + extra;
-        Assert.Equal(seconds, Curve(mode).Evaluate(at));
-        Assert.True(Curve(mode).Evaluate(score - 1) > seconds, $"{mode}: the floor should not come before score {score}.");
+        Assert.Equal(seconds, Named(mode).GetMaxTurnTime(score + past));
+        Assert.True(Named(mode).GetMaxTurnTime(score - 1) > seconds, $"{mode}: the floor should not come before score {score}.");
     }
 
     [Theory]
     [MemberData(nameof(Modes))]
     public void TheHoldPromptFitsInEveryTurnWithTimeToReact(string mode)
     {
-        var floor = Floor(mode).Seconds;
-        Assert.True(TouchPromptTemplates.HoldSeconds + ReactionSeconds <= floor, $"{mode}: a {TouchPromptTemplates.HoldSeconds} s hold and {ReactionSeconds} s to react do not fit in the {floor} s floor.");
+        using var t = TestRun.Start();
+        var game = Named(mode);
         for (var score = 0; score <= 300; score++)
         {
-            Assert.True(Curve(mode).Evaluate(score) >= floor);
+            var turn = game.GetMaxTurnTime(score);
+            Assert.True(TouchPromptTemplates.HoldSeconds + ReactionSeconds <= turn, $"{mode}: a {TouchPromptTemplates.HoldSeconds} s hold and {ReactionSeconds} s to react do not fit in the {turn} s turn at score {score}.");
         }
     }
 

@@ -1,4 +1,5 @@
 using Flinkato.Game.Content;
+using Flinkato.TestKit;
 
 namespace Flinkato.Game.Tests.Content;
 
@@ -10,12 +11,12 @@ public class TurnTimePlotTests
     [Fact]
     public void TheCommittedPlotShowsTheCurvesAsTheyAre()
     {
-        var solo = TurnTimeCurves.Solo();
-        var multiplayer = TurnTimeCurves.Multiplayer();
+        using var t = TestRun.Start();
+        var modes = GameModes.Current;
         var svg = TurnTimePlot.Svg(
             [
-                new("Solo", "#FF6B8B", s => solo.Evaluate(s)),
-                new("Multiplayer", "#4CC9F0", s => multiplayer.Evaluate(s)),
+                new("Solo", "#FF6B8B", modes.Solo.GetMaxTurnTime),
+                new("Multiplayer", "#4CC9F0", modes.Multiplayer.GetMaxTurnTime),
             ],
             TouchPromptTemplates.HoldSeconds);
         var path = Path.Combine(RepositoryRoot(), "docs", "turn-time.svg");

@@ -1,0 +1,142 @@
+using System.Globalization;
+using Flinkato.Engine.Core;
+using Flinkato.Engine.UI.Building;
+using Flinkato.Engine.UI.Text;
+
+namespace Flinkato.Game.Content;
+
+/// <summary>The templates of the prompts that turn or move: spin (one per sense), tilt, shake and pass the device.</summary>
+public static class MotionPromptTemplates
+{
+    /// <summary>Canvas units the shake prompt's stage leans by per g of change in the device's acceleration.</summary>
+    public const float ShakeLeanPerG = 240f;
+
+    /// <summary>Seconds the pass prompt counts down while the device changes hands.</summary>
+    public const float PassSeconds = 5f;
+
+    private const float Middle = PromptLayout.StageMiddle;
+
+    private const float SpinRingSize = 600f;
+    private const float SpinRingThickness = 72f;
+
+    /// <summary>How much of a turn the spin arrow's arc covers.</summary>
+    private const float SpinArc = 0.75f;
+
+    /// <summary>Where the two players stand on the pass prompt's stage, below the countdown.</summary>
+    private const float PassPeopleY = 620f;
+
+    public static Template<BaseGameAction> SpinLeft(PromptLayout layout) => Spin(layout, SpinGA.Direction.Left);
+
+    public static Template<BaseGameAction> SpinRight(PromptLayout layout) => Spin(layout, SpinGA.Direction.Right);
+
+    public static Template<BaseGameAction> Tilt(PromptLayout layout)
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        return new("Tilt", () =>
+        {
+            var prompt = PromptLayout.Root<RotateGA>("RotateGA", "Tilt");
+            var root = prompt.SceneObject;
+            prompt.requiresGyro = true;
+            prompt.direction = RotateGA.Direction.Either;
+            layout.TouchArea(root);
+            layout.Instruction(root, "Tilt it!", Theme.TiltAccent);
+            var (_, _, card) = layout.Stage(root, Theme.TiltAccent);
+
+            // The phone and its ghosts turn together, against the device, so the prompt keeps level.
+            var turning = PromptLayout.Centred(card, "Tilting", PromptLayout.StageInner, PromptLayout.StageInner);
+            prompt.tiltContainer = turning.RectTransform;
+            foreach (var (name, degrees) in new[] { ("GhostLeft", 24f), ("GhostRight", -24f) })
+            {
+                var ghost = layout.Phone(turning, name, Middle, Middle, 300f, 520f, Theme.TiltAccent.WithAlpha(Theme.HaloAlpha));
+                PromptLayout.Turn(ghost, degrees);
+            }
+            layout.Phone(turning, "Phone", Middle, Middle, 300f, 520f, Theme.TiltAccent);
+            layout.Hint(root, "Turn the device like a steering wheel");
+            return root;
+        });
+    }
+
+    public static Template<BaseGameAction> Shake(PromptLayout layout)
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        return new("Shake", () =>
+        {
+            var prompt = PromptLayout.Root<ShakeGA>("ShakeGA", "Shake");
+            var root = prompt.SceneObject;
+            prompt.shakeContainerMultiplier = ShakeLeanPerG;
+            layout.TouchArea(root);
+            layout.Instruction(root, "Shake it!", Theme.ShakeAccent);
+
+            // The whole stage leans with the device, so a tilt shows before the shake counts.
+            var (frame, _, card) = layout.Stage(root, Theme.ShakeAccent);
+            prompt.shakeContainer = frame.RectTransform;
+            layout.Phone(card, "Phone", Middle, Middle, 280f, 480f, Theme.ShakeAccent);
+            for (var i = 0; i < 2; i++)
+            {
+                var reach = 220f + (i * 80f);
+                var length = 150f + (i * 70f);
+                var fade = Theme.ShakeAccent.WithAlpha(i == 0 ? 1f : Theme.HaloAlpha * 2f);
+                layout.Bar(card, $"BuzzLeft{i}", Middle - reach, Middle, length, 90f, fade, Theme.IconStroke * 0.8f);
+                layout.Bar(card, $"BuzzRight{i}", Middle + reach, Middle, length, 90f, fade, Theme.IconStroke * 0.8f);
+            }
+            layout.Hint(root, "Give the device a good shake");
+            return root;
+        });
+    }
+
+    public static Template<BaseGameAction> Pass(PromptLayout layout)
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        return new("Pass", () =>
+        {
+            var prompt = PromptLayout.Root<PassGA>("PassGA", "Pass");
+            var root = prompt.SceneObject;
+            prompt.passTime = PassSeconds;
+            layout.TouchArea(root);
+            layout.Instruction(root, "Pass it on!", Theme.PassAccent);
+            var (_, _, card) = layout.Stage(root, Theme.PassAccent);
+
+            // The countdown shows its first number before the prompt's first frame writes it.
+            var digits = layout.Ui.Text(card, "Countdown", new Box(0f, 40f, PromptLayout.StageInner, 480f), PassSeconds.ToString(CultureInfo.InvariantCulture), Theme.PassDigitSize, Theme.PassAccent, HorizontalAlignment.Center, bold: true);
+            digits.Wrap = false;
+            prompt.timerText = digits;
+
+            layout.Person(card, "Player", Middle - 250f, PassPeopleY, 170f, Theme.PassAccent.WithAlpha(Theme.HaloAlpha * 2f));
+            layout.Arrow(card, "Hand", Middle, PassPeopleY, 240f, 0f, Theme.PassAccent);
+            layout.Person(card, "NextPlayer", Middle + 250f, PassPeopleY, 170f, Theme.PassAccent);
+            layout.Hint(root, "Hand the device to the next player");
+            return root;
+        });
+    }
+
+    private static Template<BaseGameAction> Spin(PromptLayout layout, SpinGA.Direction direction)
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        var clockwise = direction == SpinGA.Direction.Right;
+        return new("Spin" + direction, () =>
+        {
+            var prompt = PromptLayout.Root<SpinGA>("SpinGA " + direction, "Spin");
+            var root = prompt.SceneObject;
+            prompt.direction = direction;
+            prompt.pivotMode = SpinGA.PivotMode.CenterOfScreen;
+            layout.TouchArea(root);
+            layout.Instruction(root, "Spin it!", Theme.SpinAccent);
+            var (_, _, card) = layout.Stage(root, Theme.SpinAccent);
+
+            // The stage is centred on the screen, so the arrow turns about the pivot the finger circles.
+            var turning = PromptLayout.Centred(card, "Spinning", SpinRingSize, SpinRingSize);
+            prompt.spinContainer = turning.Transform;
+            var middle = SpinRingSize / 2f;
+            layout.Ring(turning, "Arc", middle, middle, SpinRingSize, SpinRingThickness, Theme.SpinAccent, SpinArc, clockwise);
+
+            // A quarter turn short of a circle, the arc ends at nine o'clock going clockwise or at
+            // three going the other way; either way it is heading up there.
+            var radius = (SpinRingSize - SpinRingThickness) / 2f;
+            var end = middle + (clockwise ? -radius : radius);
+            layout.Head(turning, "Head", end, middle - 70f, 190f, 90f, Theme.SpinAccent);
+            layout.Ui.Disc(turning, "Start", PromptLayout.At(middle, SpinRingThickness / 2f, SpinRingThickness * 1.5f, SpinRingThickness * 1.5f), Theme.SpinAccent);
+            layout.Hint(root, clockwise ? "Circle a finger clockwise" : "Circle a finger anticlockwise");
+            return root;
+        });
+    }
+}
