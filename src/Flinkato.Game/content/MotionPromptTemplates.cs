@@ -19,6 +19,9 @@ public static class MotionPromptTemplates
     private const float SpinRingSize = 600f;
     private const float SpinRingThickness = 72f;
 
+    /// <summary>How far past the arc's end the spin arrow's head points.</summary>
+    private const float SpinHeadReach = 70f;
+
     /// <summary>How much of a turn the spin arrow's arc covers.</summary>
     private const float SpinArc = 0.75f;
 
@@ -133,8 +136,8 @@ public static class MotionPromptTemplates
             // three going the other way; either way it is heading up there.
             var radius = (SpinRingSize - SpinRingThickness) / 2f;
             var end = middle + (clockwise ? -radius : radius);
-            layout.Head(turning, "Head", end, middle - 70f, 190f, 90f, Theme.SpinAccent);
-            layout.Ui.Disc(turning, "Start", PromptLayout.At(middle, SpinRingThickness / 2f, SpinRingThickness * 1.5f, SpinRingThickness * 1.5f), Theme.SpinAccent);
+            layout.Bar(turning, "Tip", end, middle - (SpinHeadReach / 2f), SpinHeadReach + Theme.IconStroke, 90f, Theme.SpinAccent, Theme.IconStroke);
+            layout.Head(turning, "Head", end, middle - SpinHeadReach, 190f, 90f, Theme.SpinAccent);
             layout.Hint(root, clockwise ? "Circle a finger clockwise" : "Circle a finger anticlockwise");
             return root;
         });
