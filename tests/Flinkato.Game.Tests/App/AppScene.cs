@@ -104,7 +104,13 @@ internal sealed class AppScene
             multiplayerGameMode = Multiplayer,
         };
         configure?.Invoke(app);
-        foreach (var view in new UIView?[] { app.menuView, app.pauseGameView, app.gameView, app.postGameView, app.settingsView, app.countDownView, app.screenshotView, app.useExtraLifeView, app.loadingView, app.alertView, app.privacyView, app.instructionsView })
+        // In drawing order: the pause screen and the alert over everything else.
+        UIView?[] drawn =
+        [
+            app.loadingView, app.menuView, app.gameView, app.countDownView, app.useExtraLifeView, app.postGameView,
+            app.settingsView, app.instructionsView, app.privacyView, app.screenshotView, app.pauseGameView, app.alertView,
+        ];
+        foreach (var view in drawn)
         {
             view?.SceneObject.Transform.SetParent(Canvas.Transform, worldPositionStays: false);
         }
