@@ -125,4 +125,42 @@ public class AppStartTests
         Assert.True(s.Menu.acceptingInputs);
         Assert.True(t.Logged(LogLevel.Warning, "never entered again"));
     }
+
+    [Fact]
+    public void ASecondRequestDuringAnOutTransitionOnlyChangesWhereItLeads()
+    {
+        using var t = TestRun.Start();
+        var s = new AppScene(t);
+        s.ToMainMenu();
+        var changes = s.States.Count;
+
+        s.App.SetState(App.States.Settings);
+        s.App.SetState(App.States.Instructions);
+        Assert.Equal(App.States.MainMenu, s.App.currentState);
+        t.Frames(3);
+
+        Assert.Equal([App.States.Instructions], s.States.Skip(changes));
+        Assert.False(s.App.settingsView!.SceneObject.ActiveSelf);
+        Assert.True(s.App.instructionsView!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheAlertIsFilledShownAndHidden()
+    {
+        using var t = TestRun.Start();
+        var s = new AppScene(t);
+        s.ToMainMenu();
+        var options = new AlertOptionsVO("Are you sure?", "Really?", new AlertOptionsVO.AlertButtonVO("No", null), null);
+
+        s.App.ShowAlert(options);
+        t.Step();
+        Assert.Same(options, s.App.alertView!.options);
+        Assert.True(s.App.alertView.SceneObject.ActiveSelf);
+        Assert.True(s.App.alertView.acceptingInputs);
+        Assert.Equal(App.States.MainMenu, s.App.currentState);
+
+        s.App.HideAlert();
+        t.Step();
+        Assert.False(s.App.alertView.SceneObject.ActiveSelf);
+    }
 }

@@ -223,4 +223,24 @@ public class GameRoadTests
         Assert.Equal(9, again.App.highScore);
         Assert.True(File.Exists(Path.Combine(next.DataFolder, DataFolder.PreferencesFile)));
     }
+
+    [Fact]
+    public void LeavingTheGameScreenDuringTheCountdownStartsNoGame()
+    {
+        using var t = TestRun.Start();
+        var s = new AppScene(t);
+        s.ToMainMenu();
+        s.App.SetGameMode(s.Solo);
+        s.Check.PlayGamePressed();
+        t.StepUntil(() => s.App.currentState == App.States.Game);
+        t.RunSeconds(1f);
+
+        s.App.SetState(App.States.MainMenu);
+        t.RunSeconds(3f);
+
+        Assert.Equal(App.States.MainMenu, s.App.currentState);
+        Assert.False(s.Manager.isPlaying);
+        Assert.Equal(0, s.App.gamesPlayed);
+        Assert.False(s.GameMusic.isPlaying);
+    }
 }
