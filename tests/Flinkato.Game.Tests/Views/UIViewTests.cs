@@ -66,6 +66,7 @@ public class UIViewTests
     [Theory]
     [InlineData(new[] { 0.3f, 0.2f }, new[] { 0.1f, 0f }, 0.4f)]
     [InlineData(new[] { 0.1f, 0.25f }, new[] { 0.2f, 0f }, 0.3f)]
+    [InlineData(new[] { 0.1f, 0.3f }, new[] { 0f, 0f }, 0.3f)]
     [InlineData(new[] { 0.5f }, new[] { -1f }, 0f)]
     [InlineData(new[] { 0.2f, 0.5f }, new[] { 0.3f, -2f }, 0.5f)]
     public void TheWaitIsTheLargestTotalOfTheElementsNeverBelowZero(float[] durations, float[] delays, float expectedWait)
