@@ -304,6 +304,11 @@ public sealed class App : Behaviour
 
     private void LeaveState()
     {
+        if (currentState == States.Game)
+        {
+            // A game screen left before its countdown ends must not start a game behind the next screen.
+            Timer.Stop(CountdownComplete);
+        }
         var view = ViewOf(currentState);
         if (currentState == States.Unknown || view is null)
         {
