@@ -53,13 +53,14 @@ public class GameManagerTests
     public void StartRaisesScoreZeroBeforeTheStartAndShowsAPrompt()
     {
         using var t = TestRun.Start(seed: 7);
+        var app = BareApp.Spawn(t);
         var g = new Game(t);
         Assert.Equal(0f, g.Manager.normalisedTurnTime);
         g.Manager.StartNewGame(g.Mode);
         Assert.Equal([0, -1], g.Scores);
         Assert.True(g.Manager.isPlaying);
         Assert.Equal(1, g.Manager.turnTimeScore);
-        Assert.Equal(1, AppLink.Current.gamesPlayed);
+        Assert.Equal(1, app.gamesPlayed);
         Assert.NotNull(g.Manager.currentGameAction);
         Assert.Same(g.Canvas.Transform, g.Manager.currentGameAction!.Transform.Parent);
     }
@@ -127,20 +128,55 @@ public class GameManagerTests
     public void TheTurnTimerStandsStillAtTimeScaleZero()
     {
         using var t = TestRun.Start(seed: 7);
+        var app = BareApp.Spawn(t);
         var g = new Game(t);
         g.Manager.StartNewGame(g.Mode);
         t.RunSeconds(1f);
         var before = g.Manager.normalisedTurnTime;
         Assert.InRange(before, 0.4f, 0.6f);
-        AppLink.Current.Pause();
+        app.Pause();
         Assert.Equal(0f, t.TimeScale);
         t.RunSeconds(10f);
         Assert.Equal(before, g.Manager.normalisedTurnTime);
         Assert.True(g.Manager.isPlaying);
-        AppLink.Current.Resume();
+        app.Resume();
         Assert.Equal(1f, t.TimeScale);
         t.RunSeconds(TurnTime);
         Assert.False(g.Manager.isPlaying);
+    }
+
+    [Fact]
+    public void StopGameAsksTheAppForTheMenuAndRaisesNoGameOver()
+    {
+        using var t = TestRun.Start(seed: 7);
+        var app = BareApp.Spawn(t);
+        var g = new Game(t);
+        t.RunSeconds(App.LOADING_HOLD + 0.05f);
+        Assert.Equal(App.States.MainMenu, app.currentState);
+        app.SetState(App.States.Settings);
+        g.Manager.StartNewGame(g.Mode);
+        var prompt = g.Manager.currentGameAction!;
+        g.Manager.StopGame();
+        Assert.Equal(App.States.MainMenu, app.currentState);
+        Assert.False(g.Manager.isPlaying);
+        t.Step();
+        Assert.False(prompt.IsAlive);
+        Assert.Empty(g.Overs);
+    }
+
+    [Fact]
+    public void WithoutAnAppAGameStartsCountsNothingAndStopGameJustStops()
+    {
+        using var t = TestRun.Start(seed: 7);
+        var g = new Game(t);
+        g.Manager.StartNewGame(g.Mode);
+        Assert.Null(App.Instance);
+        var prompt = g.Manager.currentGameAction!;
+        g.Manager.StopGame();
+        Assert.False(g.Manager.isPlaying);
+        t.RunSeconds(TurnTime + 0.1f);
+        Assert.False(prompt.IsAlive);
+        Assert.Empty(g.Overs);
     }
 
     [Fact]

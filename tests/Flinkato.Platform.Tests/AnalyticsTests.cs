@@ -194,4 +194,32 @@ public class AnalyticsTests
         Assert.Equal([LocalAnalytics.OptOutUnreachable], answers);
         Assert.True(t.Logged(LogLevel.Warning, "privacy page"));
     }
+
+    [Fact]
+    public void DeletingTheRecordedEventsRemovesTheFileAndTheNextEventStartsAnew()
+    {
+        using var t = TestRun.Start();
+        var analytics = Make(t);
+        analytics.CustomEvent("PlayedGame");
+        analytics.CustomEvent("GameOver", new Dictionary<string, object> { ["Action"] = "Tap", ["Score"] = 2 });
+
+        analytics.DeleteRecordedEvents();
+
+        Assert.False(File.Exists(analytics.FilePath), "the recorded events are gone");
+        analytics.CustomEvent("QuitApp", new Dictionary<string, object> { ["GamesPlayed"] = 1 });
+        using var line = JsonDocument.Parse(Assert.Single(Lines(t)));
+        Assert.Equal("QuitApp", line.RootElement.GetProperty("event").GetString());
+    }
+
+    [Fact]
+    public void DeletingWithNothingRecordedIsQuiet()
+    {
+        using var t = TestRun.Start();
+        var analytics = Make(t);
+
+        analytics.DeleteRecordedEvents();
+
+        Assert.False(File.Exists(analytics.FilePath));
+        Assert.DoesNotContain(t.LogLines, l => l.Level is LogLevel.Warning or LogLevel.Error);
+    }
 }

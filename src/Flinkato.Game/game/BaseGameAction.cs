@@ -32,19 +32,9 @@ public abstract class BaseGameAction : Behaviour
 
     protected override void OnCreate() => canvasGroup = GetComponent<OpacityGroup>();
 
-    protected override void OnFirstFrame()
-    {
-        var app = AppLink.Current;
-        app.onPaused += OnGamePaused;
-        app.onResumed += OnGameResumed;
-    }
+    protected override void OnFirstFrame() => AppHooks.Listen(OnGamePaused, OnGameResumed);
 
-    protected override void OnDestroy()
-    {
-        var app = AppLink.Current;
-        app.onPaused -= OnGamePaused;
-        app.onResumed -= OnGameResumed;
-    }
+    protected override void OnDestroy() => AppHooks.StopListening(OnGamePaused, OnGameResumed);
 
     /// <summary>Reports completion; the flag goes up before the event, so later calls (a handler, a second gesture, a late timer) do nothing.</summary>
     public virtual void ActionCompleted()

@@ -24,7 +24,7 @@ public sealed class FlickGA : BaseGameAction
 
     protected override void OnUpdate()
     {
-        if (AppLink.Current.isPaused || wasActionCompleted)
+        if (AppHooks.IsPaused || wasActionCompleted)
         {
             return;
         }

@@ -68,9 +68,7 @@ public sealed class GameManager : Behaviour
     protected override void OnFirstFrame()
     {
         screenShake = SceneObject.FindFirst<ShakeObject>();
-        var app = AppLink.Current;
-        app.onPaused += PauseGame;
-        app.onResumed += ResumeGame;
+        AppHooks.Listen(PauseGame, ResumeGame);
     }
 
     protected override void OnUpdate()
@@ -87,7 +85,7 @@ public sealed class GameManager : Behaviour
         this.gameMode = gameMode;
         gameMode.Setup();
         GameAnalytics.Send("PlayedGame");
-        AppLink.Current.gamesPlayed++;
+        AppHooks.CountGamePlayed();
         turnTimeScore = 1;
         score = 0;
         StartGame(false);
@@ -111,10 +109,10 @@ public sealed class GameManager : Behaviour
         onStartGame?.Invoke();
     }
 
-    /// <summary>Abandons the running game without a game-over; the caller makes sure a game is running.</summary>
+    /// <summary>Abandons the running game without a game-over and asks for the main menu; the caller makes sure a game is running.</summary>
     public void StopGame()
     {
-        AppLink.Current.RequestMainMenu();
+        AppHooks.RequestMainMenu();
         Destroy(currentGameAction?.SceneObject);
         isPlaying = false;
     }

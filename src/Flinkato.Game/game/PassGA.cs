@@ -19,11 +19,9 @@ public sealed class PassGA : BaseGameAction
     protected override void OnFirstFrame()
     {
         timer = Timer.Start(ActionCompleted, passTime);
-        var app = AppLink.Current;
-        app.onPaused += GamePaused;
-        app.onResumed += GameResumed;
+        AppHooks.Listen(GamePaused, GameResumed);
         // A prompt that first runs during a pause has missed the pause broadcast.
-        if (app.isPaused)
+        if (AppHooks.IsPaused)
         {
             timer.Pause();
         }
@@ -45,9 +43,7 @@ public sealed class PassGA : BaseGameAction
 
     protected override void OnDestroy()
     {
-        var app = AppLink.Current;
-        app.onPaused -= GamePaused;
-        app.onResumed -= GameResumed;
+        AppHooks.StopListening(GamePaused, GameResumed);
         // A prompt abandoned mid-countdown must not complete afterwards.
         timer?.Stop();
         base.OnDestroy();

@@ -40,7 +40,7 @@ public sealed class RotateGA : BaseGameAction
 
     protected override void OnUpdate()
     {
-        if (!AppLink.Current.isPaused && !wasActionCompleted && CheckRotationAmount())
+        if (!AppHooks.IsPaused && !wasActionCompleted && CheckRotationAmount())
         {
             ActionCompleted();
         }
@@ -50,7 +50,7 @@ public sealed class RotateGA : BaseGameAction
     // game's 30 frames per second, where it takes about 95 degrees of steady turning.
     private bool CheckRotationAmount()
     {
-        if (AppLink.Current.isPaused)
+        if (AppHooks.IsPaused)
         {
             return false;
         }

@@ -46,7 +46,7 @@ public sealed class ShakeGA : BaseGameAction
 
     private bool CheckShakeAmount()
     {
-        if (AppLink.Current.isPaused)
+        if (AppHooks.IsPaused)
         {
             return false;
         }

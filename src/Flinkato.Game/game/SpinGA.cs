@@ -60,7 +60,7 @@ public sealed class SpinGA : BaseGameAction
 
     protected override void OnUpdate()
     {
-        if (AppLink.Current.isPaused || wasActionCompleted)
+        if (AppHooks.IsPaused || wasActionCompleted)
         {
             return;
         }

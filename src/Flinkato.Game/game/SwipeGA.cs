@@ -23,7 +23,7 @@ public sealed class SwipeGA : BaseGameAction
 
     protected override void OnUpdate()
     {
-        if (!AppLink.Current.isPaused && !wasActionCompleted && CheckScrollPosition())
+        if (!AppHooks.IsPaused && !wasActionCompleted && CheckScrollPosition())
         {
             ActionCompleted();
         }

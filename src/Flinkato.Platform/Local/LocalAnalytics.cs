@@ -86,6 +86,24 @@ public sealed class LocalAnalytics : IAnalytics
         });
     }
 
+    /// <summary>Deletes the events file; the next event starts a new one. A file that cannot go is a warning.</summary>
+    public void DeleteRecordedEvents()
+    {
+        if (FilePath is null || !File.Exists(FilePath))
+        {
+            return;
+        }
+        try
+        {
+            File.Delete(FilePath);
+            run.Log.Info($"Analytics: deleted the recorded events in {FilePath}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            run.Log.Warning($"Analytics: cannot delete {FilePath}: {e.Message}");
+        }
+    }
+
     private string Encode(string name, IReadOnlyDictionary<string, object>? values, List<string> shown)
     {
         using var buffer = new MemoryStream();

@@ -8,4 +8,7 @@ public interface IAnalytics
 
     /// <summary>Fetches the opt-out page's address; exactly one of the callbacks runs, later.</summary>
     void FetchOptOutAddress(Action<string> success, Action<string> failure);
+
+    /// <summary>Forgets every event recorded on this device so far: the player deleted their saved data.</summary>
+    void DeleteRecordedEvents();
 }

@@ -95,8 +95,9 @@ public class DoubleTapGATests
     public void TheWindowRunsOnRealTimeWhileTheGameIsPaused()
     {
         using var t = TestRun.Start();
+        var app = BareApp.Spawn(t);
         var rig = new Rig(t);
-        AppLink.Current.Pause();
+        app.Pause();
         t.TimeScale = 0f;
         var first = t.Time.RealTime + 0.5f;
         rig.ClickAt(first);

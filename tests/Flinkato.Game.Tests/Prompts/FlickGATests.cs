@@ -118,14 +118,15 @@ public class FlickGATests
     public void NothingMovesWhileTheAppIsPaused()
     {
         using var t = TestRun.Start();
+        var app = BareApp.Spawn(t);
         var rig = new Rig(t);
-        AppLink.Current.Pause();
+        app.Pause();
         rig.Drag(Start, new Vector2(200f, 0f));
         Assert.Equal(0, rig.Completions);
         Assert.False(rig.Prompt.hasClicked);
         Assert.Equal(Vector2.Zero, rig.Prompt.container!.AnchoredPosition);
         rig.Release();
-        AppLink.Current.Resume();
+        app.Resume();
         rig.Drag(Start, new Vector2(200f, 0f));
         Assert.Equal(1, rig.Completions);
     }

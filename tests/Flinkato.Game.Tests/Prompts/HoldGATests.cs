@@ -152,15 +152,16 @@ public class HoldGATests
     public void APauseWithTimeLeftKeepsItAndTheHoldGoesOnAfterTheResume()
     {
         using var t = TestRun.Start();
+        var app = BareApp.Spawn(t);
         var rig = new Rig(t, 1f);
         rig.Press();
         rig.Hold(0.5f);
         // Game time keeps running here: only the prompt's own pause can hold the timer.
-        AppLink.Current.Pause();
+        app.Pause();
         rig.Hold(3f);
         Assert.Equal(0, rig.Completions);
         Assert.Equal(0.5f, rig.Prompt.timer!.timeRemaining, 4);
-        AppLink.Current.Resume();
+        app.Resume();
         rig.Hold(0.375f);
         Assert.Equal(0, rig.Completions);
         rig.Hold(0.125f);

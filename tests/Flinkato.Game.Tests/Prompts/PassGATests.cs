@@ -105,9 +105,10 @@ public class PassGATests
     public void ThePauseHoldsTheCountdownAndTheNumberAndTheResumeGoesOn(bool gameTimeStops)
     {
         using var t = TestRun.Start();
+        var app = BareApp.Spawn(t);
         var rig = new Rig(t);
         rig.Wait(2f);
-        AppLink.Current.Pause();
+        app.Pause();
         if (gameTimeStops)
         {
             t.TimeScale = 0f;
@@ -118,7 +119,7 @@ public class PassGATests
         Assert.Equal(3f, rig.Prompt.timer!.timeRemaining);
 
         t.TimeScale = 1f;
-        AppLink.Current.Resume();
+        app.Resume();
         rig.Wait(2.875f);
         Assert.Equal(0, rig.Completions);
         Assert.Equal("1", rig.Shown);
@@ -130,13 +131,14 @@ public class PassGATests
     public void APromptThatStartsDuringAPauseWaitsForTheResume()
     {
         using var t = TestRun.Start();
-        AppLink.Current.Pause();
+        var app = BareApp.Spawn(t);
+        app.Pause();
         var rig = new Rig(t);
         rig.Wait(10f);
         Assert.Equal(0, rig.Completions);
         Assert.Equal("5", rig.Shown);
 
-        AppLink.Current.Resume();
+        app.Resume();
         rig.Wait(4.875f);
         Assert.Equal(0, rig.Completions);
         rig.Wait(0.125f);
@@ -147,6 +149,7 @@ public class PassGATests
     public void APromptDestroyedEarlyNeverCompletesAndStopsListening()
     {
         using var t = TestRun.Start();
+        var app = BareApp.Spawn(t);
         var rig = new Rig(t);
         rig.Wait(2f);
         var timer = rig.Prompt.timer!;
@@ -159,7 +162,7 @@ public class PassGATests
         Assert.False(rig.Prompt.wasActionCompleted);
         // Stopped, so no longer counted down.
         Assert.Equal(3f, timer.timeRemaining);
-        AppLink.Current.Pause();
+        app.Pause();
         Assert.False(timer.paused);
     }
 }

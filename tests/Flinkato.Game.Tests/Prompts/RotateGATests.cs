@@ -120,14 +120,15 @@ public class RotateGATests
     public void NothingIsReadAndNothingTurnsWhileTheAppIsPaused()
     {
         using var t = TestRun.Start();
+        var app = BareApp.Spawn(t);
         var rig = new Rig(t, RotateGA.Direction.Left);
-        AppLink.Current.Pause();
+        app.Pause();
         rig.Hold(2f, 40);
         Assert.Equal(0f, rig.Prompt.totalRotationAmount);
         Assert.Equal(Quaternion.Identity, rig.Prompt.tiltContainer!.LocalRotation);
         Assert.Equal(0, rig.Completions);
 
-        AppLink.Current.Resume();
+        app.Resume();
         rig.Hold(2f, 26);
         Assert.Equal(1, rig.Completions);
     }

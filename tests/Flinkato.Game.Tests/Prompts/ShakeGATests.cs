@@ -122,14 +122,15 @@ public class ShakeGATests
     public void APauseReadsNothingAndTheFirstReadingAfterIsComparedWithTheLastBefore()
     {
         using var t = TestRun.Start();
+        var app = BareApp.Spawn(t);
         var rig = new Rig(t);
-        AppLink.Current.Pause();
+        app.Pause();
         rig.Read(new Vector3(1f, -1f, 0f), 10);
         Assert.Equal(0f, rig.Prompt.shakeTotal);
         Assert.Equal(Rest, rig.Prompt.originalAcceleration);
         Assert.Equal(Vector2.Zero, rig.Container);
 
-        AppLink.Current.Resume();
+        app.Resume();
         t.Frames(5);
         Assert.Equal(1f, rig.Prompt.shakeTotal, 5);
         Assert.Equal(new Vector2(-100f, 0f), rig.Container);

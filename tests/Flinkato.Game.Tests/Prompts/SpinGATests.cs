@@ -222,8 +222,9 @@ public class SpinGATests
     public void NothingMovesWhileTheAppIsPaused()
     {
         using var t = TestRun.Start();
+        var app = BareApp.Spawn(t);
         var rig = new Rig(t, SpinGA.Direction.Left);
-        AppLink.Current.Pause();
+        app.Pause();
         rig.SpinAtCentre(0f, 120f);
         Assert.False(rig.Prompt.hasClicked);
         Assert.Equal(0f, rig.Prompt.totalAngle);
@@ -231,7 +232,7 @@ public class SpinGATests
         Assert.Equal(0, rig.Completions);
         rig.Release();
 
-        AppLink.Current.Resume();
+        app.Resume();
         rig.SpinAtCentre(0f, 95f);
         Assert.Equal(1, rig.Completions);
     }

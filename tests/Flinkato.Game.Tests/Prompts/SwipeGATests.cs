@@ -131,12 +131,13 @@ public class SwipeGATests
     public void NothingCompletesWhileTheAppIsPaused()
     {
         using var t = TestRun.Start();
+        var app = BareApp.Spawn(t);
         var rig = new Rig(t, SwipeGA.Direction.Left);
-        AppLink.Current.Pause();
+        app.Pause();
         rig.Prompt.scroll!.HorizontalNormalizedPosition = 0.9f;
         t.Frames(3);
         Assert.Equal(0, rig.Completions);
-        AppLink.Current.Resume();
+        app.Resume();
         t.Step();
         Assert.Equal(1, rig.Completions);
     }

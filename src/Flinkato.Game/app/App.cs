@@ -1,0 +1,474 @@
+using Flinkato.Engine.Audio;
+using Flinkato.Engine.Core;
+using Flinkato.Engine.Storage;
+using Flinkato.Platform.Services;
+
+namespace Flinkato.Game;
+
+/// <summary>
+/// The root of the main scene and the game's one state machine: it shows one screen at a time,
+/// running the old screen's out-transition to its end before the new one comes in; it runs the
+/// countdown before each game, starts and continues games, picks the extra-life offer or the
+/// post-game screen at a game over, keeps the high score, the latest score and the music volume,
+/// and broadcasts pause and resume. Everything else reaches it through <see cref="Instance"/>.
+/// </summary>
+public sealed class App : Behaviour
+{
+    /// <summary>How long the loading screen holds before the main menu is asked for.</summary>
+    public const float LOADING_HOLD = 0.25f;
+
+    /// <summary>The countdown before each game, new or continued.</summary>
+    public const float COUNTDOWN_DURATION = 2f;
+
+    /// <summary>Music fades over this long when a game starts or ends.</summary>
+    public const float MUSIC_FADE_DURATION = 0.5f;
+
+    /// <summary>A burst of volume changes is saved once, this long after the last.</summary>
+    public const float VOLUME_SAVE_DELAY = 1f;
+
+    /// <summary>The mixer parameter the music volume drives, in decibels.</summary>
+    public const string MUSIC_VOLUME_PARAMETER = "MusicVolume";
+
+    /// <summary>The mixer level of a silent and of a full music volume.</summary>
+    public const float MIN_MUSIC_DECIBELS = -60f;
+
+    public const float MAX_MUSIC_DECIBELS = 0f;
+
+    public const int TARGET_FRAME_RATE = 30;
+
+    public enum States
+    {
+        Unknown = 0,
+        Loading = 1,
+        MainMenu = 2,
+        Game = 3,
+        PostGame = 4,
+        ExtraLife = 5,
+        Settings = 6,
+        PrivacyPolicy = 7,
+        Instructions = 8,
+    }
+
+    public delegate void OnStateChanged(States state);
+
+    public delegate void OnPaused();
+
+    public delegate void OnResumed();
+
+    /// <summary>The live application root of this run; never cleared once set.</summary>
+    public static App? Instance
+    {
+        get => EngineRun.Require().Statics.Get<App>();
+        private set => EngineRun.Require().Statics.Set(value);
+    }
+
+    /// <summary>Raised after every change of state, once the new screen's in-transition has started.</summary>
+    public event OnStateChanged? onStateChanged;
+
+    public event OnPaused? onPaused;
+
+    public event OnResumed? onResumed;
+
+    public States currentState { get; private set; }
+
+    public bool isPaused { get; private set; }
+
+    public int highScore { get; private set; }
+
+    /// <summary>0 silent, 1 full.</summary>
+    public float musicVolume { get; private set; }
+
+    /// <summary>The score of the last game over.</summary>
+    public int latestScore { get; private set; }
+
+    public MainMenuView? menuView;
+
+    /// <summary>Shown by the pause controller, never by a state.</summary>
+    public PauseGameView? pauseGameView;
+
+    public GameView? gameView;
+
+    public PostGameView? postGameView;
+
+    public SettingsView? settingsView;
+
+    public CountDownView? countDownView;
+
+    /// <summary>The score card captured for sharing; hidden from the start.</summary>
+    public ScreenshotView? screenshotView;
+
+    public UseExtraLifeView? useExtraLifeView;
+
+    public LoadingView? loadingView;
+
+    public AlertView? alertView;
+
+    public PrivacyView? privacyView;
+
+    public InstructionsView? instructionsView;
+
+    public GameManager? gameManager;
+
+    public AudioPlayer? menuMusic;
+
+    public AudioPlayer? gameMusic;
+
+    public AudioPlayer? countdownMusic;
+
+    public AudioPlayer? gameOverAudio;
+
+    /// <summary>Holds the exposed "MusicVolume" parameter.</summary>
+    public AudioMixer? audioMixer;
+
+    /// <summary>True from the moment the extra life's advert was watched until the continued game starts.</summary>
+    public bool usedExtraLife;
+
+    /// <summary>Whether the next game over offers the extra life.</summary>
+    public bool canUseExtraLife = true;
+
+    /// <summary>New games started since launch; counted by the game manager, not saved.</summary>
+    public int gamesPlayed;
+
+    public GameMode? soloGameMode;
+
+    public GameMode? soloGameModeDemo;
+
+    public GameMode? multiplayerGameMode;
+
+    public GameMode? multiplayerGameModeDemo;
+
+    /// <summary>The most recent request; read only when the out-transition completes.</summary>
+    private States stateToGoTo;
+
+    /// <summary>The mode of the next new game.</summary>
+    public GameMode? currentGameMode { get; private set; }
+
+    /// <summary>Swaps the scripted demo modes in for both ways to play.</summary>
+    public bool demoMode;
+
+    /// <summary>The view whose out-transition the machine waits for, or null.</summary>
+    private UIView? leavingView;
+
+    public GameMode? SoloGameMode => demoMode ? soloGameModeDemo : soloGameMode;
+
+    public GameMode? MultiplayerGameMode => demoMode ? multiplayerGameModeDemo : multiplayerGameMode;
+
+    /// <summary>True for the one live root; a duplicate takes no part in anything.</summary>
+    private bool IsTheInstance => ReferenceEquals(Instance, this);
+
+    protected override void OnCreate()
+    {
+        if (Instance is not null)
+        {
+            Destroy(SceneObject);
+            return;
+        }
+        Instance = this;
+        SceneObject.KeepAcrossLoads();
+        musicVolume = Preferences.GetFloat(PreferenceKeys.MUSIC_VOLUME_PPK, 1f);
+        highScore = Preferences.GetInt(PreferenceKeys.HIGH_SCORE_PPK, 0);
+        Application.TargetFrameRate = TARGET_FRAME_RATE;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        if (!IsTheInstance)
+        {
+            return;
+        }
+        UIView?[] views =
+        [
+            menuView, pauseGameView, gameView, postGameView, settingsView, countDownView,
+            screenshotView, useExtraLifeView, loadingView, alertView, privacyView, instructionsView,
+        ];
+        foreach (var view in views)
+        {
+            view?.TransitionOutComplete();
+        }
+        if (gameManager is not null)
+        {
+            gameManager.onGameOver += GameOver;
+        }
+        SetMusicVolume(musicVolume);
+        SetState(States.Loading);
+        Timer.Start(LoadingHeld, LOADING_HOLD);
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (IsTheInstance)
+        {
+            SaveMusicVolume();
+        }
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        if (!IsTheInstance)
+        {
+            return;
+        }
+        GameAnalytics.Send("QuitApp", new Dictionary<string, object> { ["GamesPlayed"] = gamesPlayed });
+        SaveMusicVolume();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!IsTheInstance || !Timer.exists)
+        {
+            return;
+        }
+        Timer.Stop(LoadingHeld);
+        Timer.Stop(CountdownComplete);
+        Timer.Stop(SaveMusicVolume);
+    }
+
+    /// <summary>
+    /// Asks for another screen: the current one transitions out, and the requested one comes in
+    /// when that has finished. While an out-transition runs, a further request only changes
+    /// where the machine goes once it has finished; the latest request wins.
+    /// </summary>
+    public void SetState(States state)
+    {
+        if (!Enum.IsDefined(state))
+        {
+            return;
+        }
+        if (state == States.Unknown)
+        {
+            EngineRun.Require().Log.Warning($"{this}: {States.Unknown} is the state before the first change and is never entered again.");
+            return;
+        }
+        stateToGoTo = state;
+        if (leavingView is null)
+        {
+            LeaveState();
+        }
+    }
+
+    public void SetGameMode(GameMode? gameMode) => currentGameMode = gameMode;
+
+    /// <summary>Applies the volume to the mixer at once and saves it a second after the last change.</summary>
+    public void SetMusicVolume(float volume)
+    {
+        musicVolume = volume;
+        var level = MIN_MUSIC_DECIBELS + ((MAX_MUSIC_DECIBELS - MIN_MUSIC_DECIBELS) * Math.Clamp(volume, 0f, 1f));
+        audioMixer?.SetFloat(MUSIC_VOLUME_PARAMETER, level);
+        Timer.Stop(SaveMusicVolume);
+        Timer.Start(SaveMusicVolume, VOLUME_SAVE_DELAY);
+    }
+
+    public void SetNewHighScore(int score)
+    {
+        highScore = score;
+        Preferences.SetInt(PreferenceKeys.HIGH_SCORE_PPK, score);
+        Preferences.Flush();
+    }
+
+    /// <summary>
+    /// Clears every saved key and the high score, and the analytics events recorded on this
+    /// device. The music volume stays in memory and is written back at its next save.
+    /// </summary>
+    public void DeleteSavedData()
+    {
+        Preferences.DeleteAll();
+        highScore = 0;
+        EngineRun.Require().Statics.Get<PlatformServices>()?.Analytics.DeleteRecordedEvents();
+    }
+
+    public void Pause()
+    {
+        isPaused = true;
+        onPaused?.Invoke();
+    }
+
+    public void Resume()
+    {
+        isPaused = false;
+        onResumed?.Invoke();
+    }
+
+    public void ShowAlert(AlertOptionsVO options)
+    {
+        if (alertView is null)
+        {
+            return;
+        }
+        alertView.SetData(options);
+        alertView.TransitionIn();
+    }
+
+    public void HideAlert() => alertView?.TransitionOut();
+
+    private void LoadingHeld() => SetState(States.MainMenu);
+
+    private void LeaveState()
+    {
+        if (currentState == States.Game)
+        {
+            // A game screen left before its countdown ends must not start a game behind the next screen.
+            Timer.Stop(CountdownComplete);
+        }
+        var view = ViewOf(currentState);
+        if (currentState == States.Unknown || view is null)
+        {
+            EnterState();
+            return;
+        }
+        leavingView = view;
+        view.onTransitionOutComplete += LeftState;
+        if (currentState == States.Game)
+        {
+            gameMusic?.FadeOut(MUSIC_FADE_DURATION, true);
+        }
+        view.TransitionOut();
+    }
+
+    private void LeftState(UIView view)
+    {
+        view.onTransitionOutComplete -= LeftState;
+        leavingView = null;
+        EnterState();
+    }
+
+    private void EnterState()
+    {
+        currentState = stateToGoTo;
+        switch (currentState)
+        {
+            case States.Loading:
+                InitialiseServices();
+                loadingView?.TransitionIn();
+                break;
+            case States.MainMenu:
+                menuView?.TransitionIn();
+                if (menuMusic is { isPlaying: false })
+                {
+                    menuMusic.Play();
+                }
+                break;
+            case States.Game:
+                EnterGame();
+                break;
+            case States.PostGame:
+                postGameView?.TransitionIn();
+                break;
+            case States.ExtraLife:
+                useExtraLifeView?.TransitionIn();
+                break;
+            case States.Settings:
+                settingsView?.TransitionIn();
+                break;
+            case States.PrivacyPolicy:
+                privacyView?.TransitionIn();
+                break;
+            case States.Instructions:
+                instructionsView?.TransitionIn();
+                break;
+            default:
+                break;
+        }
+        onStateChanged?.Invoke(currentState);
+    }
+
+    private void EnterGame()
+    {
+        menuMusic?.FadeOut(MUSIC_FADE_DURATION, true);
+        gameView?.TransitionIn();
+        countdownMusic?.Play();
+        if (gameOverAudio is not null)
+        {
+            gameOverAudio.onAudioFinished -= GameOverSoundFinished;
+        }
+        countDownView?.TransitionIn();
+        // One countdown at a time, however the game screen was reached.
+        Timer.Stop(CountdownComplete);
+        Timer.Start(CountdownComplete, COUNTDOWN_DURATION);
+    }
+
+    private void CountdownComplete()
+    {
+        countDownView?.TransitionOut();
+        if (gameManager is null)
+        {
+            EngineRun.Require().Log.Error($"{this} has no game manager to start a game with.");
+            return;
+        }
+        if (usedExtraLife)
+        {
+            usedExtraLife = false;
+            canUseExtraLife = false;
+            gameManager.StartGame(true);
+        }
+        else
+        {
+            canUseExtraLife = true;
+            if (currentGameMode is null)
+            {
+                EngineRun.Require().Log.Warning($"{this}: no game mode was chosen before the game; playing the solo mode.");
+                currentGameMode = SoloGameMode;
+            }
+            if (currentGameMode is null)
+            {
+                EngineRun.Require().Log.Error($"{this} has no game mode to play.");
+                return;
+            }
+            gameManager.StartNewGame(currentGameMode);
+        }
+        gameMusic?.Play();
+    }
+
+    private void GameOver(int score)
+    {
+        latestScore = score;
+        SetState(canUseExtraLife ? States.ExtraLife : States.PostGame);
+        postGameView?.SetScore(score);
+        screenshotView?.SetScore(score);
+        if (gameOverAudio is not null)
+        {
+            gameOverAudio.Play();
+            // Held once, even if a second game over comes before the sound has ended.
+            gameOverAudio.onAudioFinished -= GameOverSoundFinished;
+            gameOverAudio.onAudioFinished += GameOverSoundFinished;
+        }
+        if (score > highScore)
+        {
+            SetNewHighScore(score);
+        }
+    }
+
+    private void GameOverSoundFinished(AudioPlayer player)
+    {
+        player.onAudioFinished -= GameOverSoundFinished;
+        menuMusic?.Play();
+    }
+
+    private void SaveMusicVolume()
+    {
+        Preferences.SetFloat(PreferenceKeys.MUSIC_VOLUME_PPK, musicVolume);
+        Preferences.Flush();
+    }
+
+    // Initialised on the way in so adverts start loading while the menu comes up; a run
+    // without platform services simply goes on.
+    private static void InitialiseServices()
+    {
+        if (EngineRun.Require().Statics.Get<PlatformServices>() is { Runtime: { IsInitialized: false } runtime })
+        {
+            runtime.Init();
+        }
+    }
+
+    private UIView? ViewOf(States state) => state switch
+    {
+        States.Loading => loadingView,
+        States.MainMenu => menuView,
+        States.Game => gameView,
+        States.PostGame => postGameView,
+        States.ExtraLife => useExtraLifeView,
+        States.Settings => settingsView,
+        States.PrivacyPolicy => privacyView,
+        States.Instructions => instructionsView,
+        _ => null,
+    };
+}

@@ -1,0 +1,207 @@
+using Flinkato.Engine.Core;
+using Flinkato.Engine.Input;
+using Flinkato.Engine.UI;
+
+namespace Flinkato.Game;
+
+/// <summary>
+/// Pauses a running game and brings up the pause screen: on P or Escape, on the game screen's
+/// "PauseBtn", and when the window loses the focus. The pause screen's "ResumeBtn" (or P and
+/// Escape again) goes on with the game, its "MenuBtn" abandons it for the main menu.
+/// <para>
+/// A pause sets the time scale to 0, which freezes the timer scheduler and every tween on game
+/// time. So this controller acts on the buttons' own click notification, not on the delayed
+/// delivery of the screens' click handlers, and shows and hides the pause screen through its
+/// instant completions rather than a timed transition. While the app is paused the prompts'
+/// container takes no pointer at all, whatever lies over it.
+/// </para>
+/// </summary>
+public sealed class PauseController : Behaviour
+{
+    public const string PAUSE_BUTTON = "PauseBtn";
+
+    public const string RESUME_BUTTON = "ResumeBtn";
+
+    public const string MENU_BUTTON = "MenuBtn";
+
+    /// <summary>Pause a running game when the window loses the focus.</summary>
+    public bool pauseOnFocusLoss = true;
+
+    /// <summary>True while the pause screen this controller brought up is shown.</summary>
+    public bool isShowingPause { get; private set; }
+
+    private readonly List<(Button Button, Action Action)> wiredButtons = [];
+
+    private App? app;
+
+    private OpacityGroup? promptLock;
+
+    private bool lockWasInteractable;
+
+    private bool lockBlockedRaycasts;
+
+    /// <summary>True during a game that is running and not paused.</summary>
+    private bool CanPause => app is { currentState: App.States.Game, isPaused: false, gameManager.isPlaying: true };
+
+    protected override void OnFirstFrame()
+    {
+        app = App.Instance;
+        if (app is null)
+        {
+            EngineRun.Require().Log.Warning($"{this} found no app; nothing will pause.");
+            return;
+        }
+        Wire(app.gameView, PAUSE_BUTTON, PausePressed);
+        Wire(app.pauseGameView, RESUME_BUTTON, ResumeGame);
+        Wire(app.pauseGameView, MENU_BUTTON, MenuPressed);
+        app.onPaused += LockPrompts;
+        app.onResumed += UnlockPrompts;
+    }
+
+    protected override void OnUpdate()
+    {
+        var input = DeviceInput.State;
+        if (!input.GetKeyDown(Key.P) && !input.GetKeyDown(Key.Escape))
+        {
+            return;
+        }
+        if (isShowingPause)
+        {
+            ResumeGame();
+        }
+        else if (CanPause)
+        {
+            PauseGame();
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && pauseOnFocusLoss && CanPause)
+        {
+            PauseGame();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var (button, action) in wiredButtons)
+        {
+            button.OnClick.RemoveListener(action);
+        }
+        wiredButtons.Clear();
+        if (app is not null)
+        {
+            app.onPaused -= LockPrompts;
+            app.onResumed -= UnlockPrompts;
+        }
+    }
+
+    /// <summary>Pauses the app and shows the pause screen at once.</summary>
+    public void PauseGame()
+    {
+        if (app is null || isShowingPause)
+        {
+            return;
+        }
+        isShowingPause = true;
+        app.Pause();
+        if (app.pauseGameView is { } view)
+        {
+            view.SceneObject.SetActive(true);
+            view.TransitionInComplete();
+        }
+    }
+
+    /// <summary>Hides the pause screen at once and resumes the app.</summary>
+    public void ResumeGame()
+    {
+        if (app is null || !isShowingPause)
+        {
+            return;
+        }
+        isShowingPause = false;
+        app.pauseGameView?.TransitionOutComplete();
+        app.Resume();
+    }
+
+    private void PausePressed()
+    {
+        if (CanPause)
+        {
+            PauseGame();
+        }
+    }
+
+    // Resumed first: leaving the game screen needs game time to run.
+    private void MenuPressed()
+    {
+        if (!isShowingPause)
+        {
+            return;
+        }
+        ResumeGame();
+        if (app?.gameManager is { isPlaying: true } manager)
+        {
+            manager.StopGame();
+        }
+    }
+
+    private void Wire(UIView? view, string buttonName, Action action)
+    {
+        if (view is null)
+        {
+            return;
+        }
+        foreach (var button in view.GetComponentsInChildren<Button>(includeInactive: true))
+        {
+            if (button.Name == buttonName)
+            {
+                button.OnClick.AddListener(action);
+                wiredButtons.Add((button, action));
+            }
+        }
+    }
+
+    private void LockPrompts()
+    {
+        if (app?.gameManager?.gameActionParent is not { } parent || promptLock is not null)
+        {
+            return;
+        }
+        if (app.pauseGameView is { } view && IsWithin(view.Transform, parent))
+        {
+            // Locking it would lock the pause screen's own buttons too.
+            EngineRun.Require().Log.Warning($"{this}: the prompts' container {parent.SceneObject} holds the pause screen; prompts are not locked while paused.");
+            return;
+        }
+        promptLock = parent.SceneObject.GetComponent<OpacityGroup>() ?? parent.SceneObject.AddComponent<OpacityGroup>();
+        lockWasInteractable = promptLock.Interactable;
+        lockBlockedRaycasts = promptLock.BlocksRaycasts;
+        promptLock.Interactable = false;
+        promptLock.BlocksRaycasts = false;
+    }
+
+    private static bool IsWithin(Transform child, Transform ancestor)
+    {
+        for (var t = child; t is not null; t = t.Parent)
+        {
+            if (ReferenceEquals(t, ancestor))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void UnlockPrompts()
+    {
+        if (promptLock is null)
+        {
+            return;
+        }
+        promptLock.Interactable = lockWasInteractable;
+        promptLock.BlocksRaycasts = lockBlockedRaycasts;
+        promptLock = null;
+    }
+}

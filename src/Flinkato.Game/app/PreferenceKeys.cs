@@ -1,0 +1,32 @@
+namespace Flinkato.Game;
+
+/// <summary>
+/// Every key the game keeps in the preference store, in one place. Each write of a game key is
+/// flushed at once, except the consent record's; deleting all saved data flushes nothing by itself.
+/// </summary>
+public static class PreferenceKeys
+{
+    /// <summary>Float, 0 (silent) to 1 (full), default 1; saved by the app a second after the last change, on system pause or resume and on quit.</summary>
+    public const string MUSIC_VOLUME_PPK = "MusicVolume";
+
+    /// <summary>Int, default 0; written only when a game over strictly beats it.</summary>
+    public const string HIGH_SCORE_PPK = "HighScore";
+
+    /// <summary>Int, 1 once the player has signed in to the game services, default 0.</summary>
+    public const string HAS_USED_LEADERBOARDS_PPK = "HasUsedLeaderboards";
+
+    /// <summary>String, the JSON of the consent record; empty until the player accepts the privacy screen. Not flushed by its write.</summary>
+    public const string APP_CONSENT_PPK = "AppConsent";
+
+    /// <summary>Int, default 0; one more at every game start, new or continued.</summary>
+    public const string TOTAL_GAMES_PLAYED_PPK = "TOTAL_GAMES_PLAYED";
+
+    /// <summary>Int, default −9999; the games played at the last rating request.</summary>
+    public const string LAST_REQUEST_GAMES_PLAYED_PPK = "LAST_REQUEST_GAMES_PLAYED";
+
+    /// <summary>String, a packed local date-time; written on the rating requester's first frame when absent.</summary>
+    public const string INSTALL_TIME_PPK = "INSTALL_TIME";
+
+    /// <summary>String, a packed local date-time of the last rating request; absent means 1 January 1970.</summary>
+    public const string LAST_REQUEST_TIME_PPK = "LAST_REQUEST_TIME";
+}

@@ -1,0 +1,91 @@
+using System.Globalization;
+using System.Numerics;
+using Flinkato.Engine.Core;
+using Flinkato.Engine.Rendering;
+using Flinkato.Engine.Tweening;
+using Flinkato.Engine.UI.Text;
+
+namespace Flinkato.Game;
+
+/// <summary>
+/// The in-game screen: the score label, punched at every score, and the turn-timer graphic,
+/// whose material reveals as much as the turn has used. The content stays hidden during the
+/// countdown and appears when the game starts.
+/// </summary>
+public sealed class GameView : UIView
+{
+    public const string REVEAL_PROPERTY = "_Reveal";
+
+    /// <summary>Added to the turn's progress so the graphic never shows completely empty.</summary>
+    public const float REVEAL_OFFSET = 0.1f;
+
+    public const float SCORE_PUNCH_SCALE = 1.1f;
+
+    public const float SCORE_PUNCH_DURATION = 0.1f;
+
+    public Label? scoreText;
+
+    /// <summary>The object holding the in-game content.</summary>
+    public SceneObject? contentContainer;
+
+    /// <summary>The running score punch, or null.</summary>
+    public Tween? scoreScaleTween { get; private set; }
+
+    /// <summary>The scene's game manager, found on the first frame.</summary>
+    public GameManager? gameManager { get; private set; }
+
+    public Material? timerMaterial;
+
+    public override void TransitionIn()
+    {
+        contentContainer?.SetActive(false);
+        timerMaterial?.SetFloat(REVEAL_PROPERTY, 0f);
+        base.TransitionIn();
+    }
+
+    protected override void OnFirstFrame()
+    {
+        gameManager = SceneObject.FindFirst<GameManager>();
+        if (gameManager is { } manager)
+        {
+            manager.onScoreChanged += ScoreChanged;
+            manager.onStartGame += GameStarted;
+        }
+        else
+        {
+            EngineRun.Require().Log.Error($"{this} found no game manager in the scene.");
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (gameManager is { } manager)
+        {
+            timerMaterial?.SetFloat(REVEAL_PROPERTY, manager.normalisedTurnTime + REVEAL_OFFSET);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (gameManager is { IsAlive: true } manager)
+        {
+            manager.onScoreChanged -= ScoreChanged;
+            manager.onStartGame -= GameStarted;
+        }
+        base.OnDestroy();
+    }
+
+    private void GameStarted() => contentContainer?.SetActive(true);
+
+    private void ScoreChanged(int score)
+    {
+        if (scoreText is not { } label)
+        {
+            return;
+        }
+        label.Text = score.ToString(CultureInfo.InvariantCulture);
+        // Killed where it stands, so a burst of scores punches from the scale it reached.
+        scoreScaleTween?.Kill();
+        scoreScaleTween = label.Transform.ScaleTo(new Vector3(SCORE_PUNCH_SCALE), SCORE_PUNCH_DURATION).SetLoops(2, LoopType.Yoyo);
+    }
+}
