@@ -53,7 +53,10 @@ public static class TouchPromptTemplates
             var root = prompt.SceneObject;
             prompt.holdTime = HoldSeconds;
             var area = layout.TouchArea(root);
-            area.SceneObject.AddComponent<HoldPressRelay>().hold = prompt;
+            // The release counts wherever the finger is by then: the up goes to the pressed area.
+            var events = area.SceneObject.AddComponent<UIEvents>();
+            events.onPointerDownEvent.AddListener(prompt.OnPress);
+            events.onPointerUpEvent.AddListener(prompt.OnRelease);
             layout.Instruction(root, "Hold it!", Theme.HoldAccent);
             var (_, _, card) = layout.Stage(root, Theme.HoldAccent);
             layout.Target(card, "Target", Middle, Middle - 90f, 460f, Theme.HoldAccent);
