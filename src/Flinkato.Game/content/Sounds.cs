@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Flinkato.Engine.Audio;
 using Flinkato.Engine.Core;
 using Flinkato.Engine.Mathematics;
@@ -6,12 +7,16 @@ namespace Flinkato.Game.Content;
 
 /// <summary>
 /// The game's sound items and how they are mixed. The clips are the files in assets/audio,
-/// made by tools/SoundForge; each run loads them once, on first use, and keeps the items for
+/// made by tools/SoundForge; each run makes its items once, on first use, and keeps them for
 /// the whole run. Without the folder (or with a file missing or broken) the game still runs:
 /// the error is logged once and the sounds concerned are silent.
 /// </summary>
 public static class Sounds
 {
+    // Decoded sound is immutable data, like the fonts, so one decoding of a file serves every
+    // run in the process (tests start hundreds); the items, which carry run-time state, do not.
+    private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Decoded = new(StringComparer.Ordinal);
+
     public const string ACTION_COMPLETE = "ActionComplete";
     public const string UI_CLICK = "UIClick";
     public const string COUNTDOWN = "Countdown";
@@ -157,7 +162,7 @@ public static class Sounds
             var path = Path.Combine(folder, file);
             try
             {
-                return AudioClip.Load(path);
+                return Decoded.GetOrAdd(Path.GetFullPath(path), p => new Lazy<AudioClip>(() => AudioClip.Load(p))).Value;
             }
             catch (Exception e) when (e is IOException or AudioFormatException or UnauthorizedAccessException)
             {

@@ -74,18 +74,22 @@ public class SoundItemsTests
     }
 
     [Fact]
-    public void ARunLoadsItsItemsOnceAndTheNextRunStartsAfresh()
+    public void ARunMakesItsItemsOnceAndTheNextRunStartsAfreshWithTheSameDecodedSound()
     {
         AudioItem first;
         using (var t = TestRun.Start(seed: 3))
         {
-            first = GameSounds.MenuMusic;
-            Assert.Same(first, GameSounds.MenuMusic);
-            Assert.Same(first.clips![0], GameSounds.All.Single(i => i.ID == GameSounds.MENU_MUSIC).clips![0]);
+            first = GameSounds.ActionComplete;
+            Assert.Same(first, GameSounds.ActionComplete);
+            Assert.Same(first, GameSounds.All[0]);
+            first.loopType = AudioItem.LoopType.Sequential;
         }
         using (var t = TestRun.Start(seed: 3))
         {
-            Assert.NotSame(first, GameSounds.MenuMusic);
+            var again = GameSounds.ActionComplete;
+            Assert.NotSame(first, again);
+            Assert.Equal(AudioItem.LoopType.RandomNotSameTwice, again.loopType);
+            Assert.Same(first.clips![0], again.clips![0]);
         }
     }
 
