@@ -24,7 +24,7 @@ public static class Sounds
     public const string MENU_MUSIC = "MenuMusic";
     public const string GAME_MUSIC = "GameMusic";
 
-    /// <summary>Both music loops play at this volume, under the effects, which play at or near 1.</summary>
+    /// <summary>Both music loops play at this volume, under the effects (0.7 to 1).</summary>
     public const float MUSIC_VOLUME = 0.6f;
 
     /// <summary>The turn-time score from which the game music keeps its highest pitch.</summary>
