@@ -44,6 +44,9 @@ public sealed class AudioPlayer : Behaviour
 
     private Tween? fadeTween;
 
+    // Where the source was last frame, to see a looping source wrap round to its start.
+    private float lastTime;
+
     private bool FadeRunning => fadeTween is { IsPlaying: true };
 
     protected override void OnCreate() => audioSource = GetComponent<AudioSource>();
@@ -62,7 +65,12 @@ public sealed class AudioPlayer : Behaviour
         {
             return;
         }
-        if (isPlaying && ReachedEnd(source))
+        if (isPlaying && source.Loop && source.Time < lastTime)
+        {
+            onAudioFinished?.Invoke(this);
+            ChooseAgain();
+        }
+        else if (isPlaying && ReachedEnd(source))
         {
             onAudioFinished?.Invoke(this);
             if (audioItem is { loop: true })
@@ -74,6 +82,7 @@ public sealed class AudioPlayer : Behaviour
                 isPlaying = false;
             }
         }
+        lastTime = source.Time;
         if (!FadeRunning)
         {
             source.Volume = volumeMultiplier * initialVolume;
@@ -96,10 +105,28 @@ public sealed class AudioPlayer : Behaviour
         initialPitch = audioItem.GetPitch();
         audioSource.Volume = volumeMultiplier * initialVolume;
         audioSource.Pitch = pitchMultiplier * initialPitch;
+        // A looping item with one clip can only choose that clip again, so the source loops it
+        // itself, sample for sample: restarting it a frame after its end would leave a gap that
+        // every lap of the music would stumble over.
+        audioSource.Loop = audioItem.loop && audioItem.clips is { Length: 1 };
         // The source resumes a stopped clip where it was left; a play always starts at the top.
         audioSource.Time = 0f;
         audioSource.Play();
+        lastTime = 0f;
         isPlaying = true;
+    }
+
+    // The fresh choice of a lap that the source looped by itself: it goes on where it is, with
+    // a new volume and pitch from the item.
+    private void ChooseAgain()
+    {
+        if (audioItem is null || audioSource is null)
+        {
+            return;
+        }
+        audioItem.GetAudioClip();
+        initialVolume = audioItem.GetVolume();
+        initialPitch = audioItem.GetPitch();
     }
 
     public void Stop()

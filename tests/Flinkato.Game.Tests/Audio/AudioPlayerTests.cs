@@ -89,6 +89,57 @@ public class AudioPlayerTests
         Assert.All(volumes, v => Assert.InRange(v, 0.1f, 0.9f));
     }
 
+    // Music is one clip that loops: the source wraps round by itself, so no lap loses the frame
+    // a restart would cost, and every lap is still reported with a fresh volume.
+    [Fact]
+    public void ALoopingItemWithOneClipRunsOnWithoutAGapAndReportsEveryLap()
+    {
+        using var t = TestRun.Start(seed: 5);
+        var item = AudioRig.Item("Music", AudioRig.Clip("m", 1.0));
+        item.loop = true;
+        item.randomVolume = true;
+        item.minVolume = 0.1f;
+        item.maxVolume = 0.9f;
+        var player = AudioRig.Player(t, item);
+        var laps = 0;
+        var volumes = new List<float>();
+        player.onAudioFinished += p => laps++;
+        player.Play();
+        volumes.Add(player.audioSource!.Volume);
+        const float dt = 0.1f;
+        for (var frame = 0; frame < 36; frame++)
+        {
+            var before = laps;
+            t.Step(dt);
+            if (laps > before)
+            {
+                volumes.Add(player.audioSource.Volume);
+            }
+        }
+        // Played between frames, the clip moves on by every one of the 36 frames: 3.6 s, none lost at a lap.
+        Assert.Equal(3, laps);
+        Assert.Equal(0.6f, player.audioSource.Time, 3);
+        Assert.True(player.isPlaying);
+        Assert.True(player.audioSource.IsPlaying);
+        Assert.Equal(4, volumes.Distinct().Count());
+        Assert.All(volumes, v => Assert.InRange(v, 0.1f, 0.9f));
+        Assert.True(player.audioSource.Loop);
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 2)]
+    public void OnlyALoopingItemWithOneClipLeavesTheLoopingToTheSource(bool loop, int clips)
+    {
+        using var t = TestRun.Start(seed: 5);
+        var item = AudioRig.Item("Item", [.. Enumerable.Range(0, clips).Select(i => AudioRig.Clip("c" + i))]);
+        item.loop = loop;
+        var player = AudioRig.Player(t, item);
+        player.audioSource!.Loop = true;
+        player.Play();
+        Assert.False(player.audioSource.Loop);
+    }
+
     [Fact]
     public void PauseAndResumeKeepThePosition()
     {
