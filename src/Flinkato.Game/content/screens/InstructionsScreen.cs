@@ -32,7 +32,7 @@ public static class InstructionsScreen
     private static readonly (string Action, string Controls)[] DesktopControls =
     [
         ("Touch", "The <b>left mouse button</b> is your finger."),
-        ("Spin", "Hold the <b>left button</b> and move in circles."),
+        ("Spin", "Keep the <b>left button</b> down and circle the mouse."),
         ("Tilt", "Press <b>Q</b> or <b>E</b>, or roll the <b>mouse wheel</b>."),
         ("Shake", "Press the <b>arrow keys</b>, or move the mouse with the <b>right button</b> held."),
         ("Pause", "Press <b>P</b> or <b>Escape</b>."),
