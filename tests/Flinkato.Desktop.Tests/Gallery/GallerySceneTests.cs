@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text;
 using Flinkato.Engine.Animation;
 using Flinkato.Engine.Core;
 using Flinkato.Engine.UI;
 using Flinkato.Engine.UI.Text;
 using Flinkato.Gallery;
+using Flinkato.TestKit;
 
 namespace Flinkato.Desktop.Tests.Gallery;
 
@@ -158,12 +158,7 @@ public class GallerySceneTests
     {
         using var g = new GalleryRun();
 
-        foreach (var button in g.All<Button>())
-        {
-            var screen = g.Canvas.CanvasToScreen(GalleryRun.Centre(button.SceneObject));
-            var hit = UIRaycast.Raycast(g.Test.Run, screen)?.SceneObject;
-            Assert.True(hit is not null && (hit == button.SceneObject || hit.Transform.IsChildOf(button.Transform)), $"{button.Name} should take the pointer at its centre, not {hit}.");
-        }
+        Assert.Empty(UiChecks.CoveredButtons(g.Test.Run, g.All<Button>()));
     }
 
     [Fact]
@@ -332,14 +327,7 @@ public class GallerySceneTests
     {
         using var g = new GalleryRun();
 
-        foreach (var label in g.All<Label>())
-        {
-            Assert.False(label.IsOverflowing, $"{label.Name} under {label.Transform.Parent?.Name} overflows with \"{label.Text}\".");
-            foreach (var rune in label.Parsed.Text.EnumerateRunes().Where(r => !Rune.IsWhiteSpace(r)))
-            {
-                Assert.True(label.Font.Regular.HasGlyph(rune.Value), $"The font has no glyph for '{rune}' in {label.Name}.");
-            }
-        }
+        Assert.Empty(UiChecks.LabelFaults(g.All<Label>()));
     }
 
     private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;

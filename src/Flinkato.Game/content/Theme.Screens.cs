@@ -1,0 +1,67 @@
+using Flinkato.Engine.Mathematics;
+
+namespace Flinkato.Game.Content;
+
+/// <summary>The screens' part of the look: their bands, rows, controls, icons and the logo's colours.</summary>
+public static partial class Theme
+{
+    /// <summary>The shader that shows its image from the left up to <see cref="RevealProperty"/> (0 none, 1 all).</summary>
+    public const string RevealShader = "UI/Reveal";
+
+    public const string RevealProperty = "_Reveal";
+
+    /// <summary>The reveal the turn timer rests at between turns; the timer's cap hides that much of the bar.</summary>
+    public const float RevealAtRest = 0.1f;
+
+    // Properties, not fields: the parts of a partial class initialise in no promised order, so a
+    // field here could read the colours of Theme.cs before they are set.
+
+    /// <summary>Secondary actions: a frosted face that lets the violet through, with light text on it.</summary>
+    public static Color Frost => Text.WithAlpha(0.14f);
+
+    /// <summary>The letters of the wordmark take these in turn.</summary>
+    public static IReadOnlyList<Color> LogoColors => [Coral, Sunny, Mint, Sky, Lilac, Tangerine, Coral, Sunny];
+
+    /// <summary>The wordmark's drop shadow, which makes it read as a sticker on any ground.</summary>
+    public static Color LogoShadow => Color.FromHex("#140B2BB3");
+
+    public const float LogoSize = 176f;
+    public const float LogoShadowDrop = 10f;
+
+    /// <summary>Where a screen's heading row starts and how tall it is (the back button is square in it).</summary>
+    public const float HeaderTop = 88f;
+    public const float HeaderHeight = SmallButtonSize;
+
+    /// <summary>The game screen's band at the top: score, turn timer and pause.</summary>
+    public const float TopBandHeight = 330f;
+    public const float TimerHeight = 44f;
+    public const float TimerCapSize = 124f;
+    public const float PauseButtonSize = 132f;
+
+    public const float PrimaryButtonHeight = 170f;
+    public const float HalfButtonGap = Gutter;
+
+    /// <summary>Line width of the icons drawn from rounded strokes.</summary>
+    public const float IconStroke = 14f;
+    public const float BadgeSize = 112f;
+
+    public const float SliderHeight = 80f;
+    public const float SwitchWidth = 176f;
+    public const float SwitchHeight = 96f;
+
+    /// <summary>The instructions list: rows of pictogram, name and how to do it, then rows of the computer's controls.</summary>
+    public const float PromptRowHeight = 184f;
+    public const float ControlRowHeight = 150f;
+    public const float RowGap = 20f;
+    public const float SectionHeight = 110f;
+    public const float ScrollHintSize = 96f;
+
+    /// <summary>Above this vertical scroll position (1 top, 0 bottom) the instructions still have more below.</summary>
+    public const float ScrollHintUntil = 0.02f;
+
+    public const float CountdownRingSize = 420f;
+    public const float CountdownRingThickness = 34f;
+
+    /// <summary>How much of the countdown ring is drawn while it waits for its animation.</summary>
+    public const float CountdownRingFill = 0.75f;
+}

@@ -1,0 +1,112 @@
+using Flinkato.Engine.Core;
+using Flinkato.Engine.Mathematics;
+using Flinkato.Engine.UI;
+using Flinkato.Engine.UI.Building;
+using Flinkato.Engine.UI.Text;
+
+namespace Flinkato.Game.Content;
+
+/// <summary>
+/// How to play: a scrolling list with one row per prompt (a pictogram, its name and what to do),
+/// then the computer's stand-ins for touches and device motion. A sunny chevron at the foot of the
+/// list says there is more below until the list is scrolled to its end.
+/// </summary>
+public static class InstructionsScreen
+{
+    /// <summary>The screen's parts; the hint should show while the list's vertical position is above <see cref="Theme.ScrollHintUntil"/>.</summary>
+    public sealed record Parts(SceneObject Root, OpacityGroup Group, Label Title, Button BackButton, ScrollView ScrollView, RectTransform Content, Image ScrollHint);
+
+    private static readonly (string Name, string Text, GestureIcons.Draw Icon, Color Colour)[] Prompts =
+    [
+        ("Tap", "Tap the screen once.", GestureIcons.Tap, Theme.Coral),
+        ("Double tap", "Tap twice, quickly.", GestureIcons.DoubleTap, Theme.Sunny),
+        ("Hold", "Press and keep holding until the bar is full.", GestureIcons.Hold, Theme.Mint),
+        ("Swipe", "Swipe the way the arrow points: left, right, up or down.", GestureIcons.Swipe, Theme.Sky),
+        ("Flick", "Drag the prompt away with a quick flick.", GestureIcons.Flick, Theme.Lilac),
+        ("Spin", "Circle your finger round the screen.", GestureIcons.Spin, Theme.Tangerine),
+        ("Tilt", "Turn the device like a steering wheel.", GestureIcons.Tilt, Theme.Coral),
+        ("Shake", "Give the device a good shake.", GestureIcons.Shake, Theme.Sunny),
+        ("Pass", "In Pass & Play, hand the device on while the seconds count down.", GestureIcons.Pass, Theme.Mint),
+    ];
+
+    private static readonly (string Action, string Controls)[] DesktopControls =
+    [
+        ("Touch", "The <b>left mouse button</b> is your finger."),
+        ("Spin", "Keep the <b>left button</b> down and circle the mouse."),
+        ("Tilt", "Press <b>Q</b> or <b>E</b>, or roll the <b>mouse wheel</b>."),
+        ("Shake", "Press the <b>arrow keys</b>, or move the mouse with the <b>right button</b> held."),
+        ("Pause", "Press <b>P</b> or <b>Escape</b>."),
+        ("Full screen", "Press <b>F11</b> or <b>Alt+Enter</b>."),
+    ];
+
+    private const float PromptRow = Theme.PromptRowHeight;
+    private const float ControlRow = Theme.ControlRowHeight;
+    private const float Gap = Theme.RowGap;
+
+    public static Parts Build(SceneObject parent)
+    {
+        var ui = ScreenKit.Builder(parent);
+        var (root, group) = ScreenKit.Root(parent, "InstructionsScreen");
+        var (back, title) = ScreenKit.Header(ui, root, "How to play");
+
+        var top = Theme.HeaderTop + Theme.HeaderHeight + Theme.Gutter + 12f;
+        var box = ScreenKit.Row(top, ScreenKit.Height - top - Theme.Margin);
+        var contentHeight = (2f * Theme.SectionHeight) + (Prompts.Length * (PromptRow + Gap)) + (DesktopControls.Length * (ControlRow + Gap)) + Gap;
+        var list = ui.List(root, "InstructionsList", box, contentHeight);
+        list.SceneObject.GetComponent<Image>()!.Color = Theme.Card.WithAlpha(0.6f);
+        var content = list.Content!;
+        var rowWidth = box.Width - (2f * Gap);
+
+        var y = Section(ui, content.SceneObject, "PromptsHeading", 0f, "The prompts");
+        for (var i = 0; i < Prompts.Length; i++)
+        {
+            PromptRowAt(ui, content.SceneObject, i, new Box(Gap, y, rowWidth, PromptRow));
+            y += PromptRow + Gap;
+        }
+        y = Section(ui, content.SceneObject, "ComputerHeading", y, "On a computer");
+        for (var i = 0; i < DesktopControls.Length; i++)
+        {
+            ControlRowAt(ui, content.SceneObject, i, new Box(Gap, y, rowWidth, ControlRow));
+            y += ControlRow + Gap;
+        }
+
+        var size = Theme.ScrollHintSize;
+        // The hint sits astride the list's lower edge, clear of the rows' text.
+        var hint = ui.Panel(root, "ScrollHint", new Box((ScreenKit.Width - size) / 2f, box.Bottom - (size / 2f), size, size), Theme.Text);
+        hint.Texture = Pictures.ScrollHint();
+        return new Parts(root, group, title, back, list, content, hint);
+    }
+
+    private static float Section(UiBuilder ui, SceneObject content, string name, float y, string text)
+    {
+        ui.Text(content, name, new Box(Gap + 12f, y + 30f, 600f, 60f), text, Theme.BodySize, Theme.Sunny, bold: true);
+        return y + Theme.SectionHeight;
+    }
+
+    private static void PromptRowAt(UiBuilder ui, SceneObject content, int index, Box box)
+    {
+        var (name, text, icon, colour) = Prompts[index];
+        var row = ui.Panel(content, $"Prompt{index + 1}", box, Theme.Card, Theme.Style.SmallRadius).SceneObject;
+        var badgeSize = Theme.BadgeSize;
+        var badge = ui.Disc(row, "Badge", new Box(28f, (box.Height - badgeSize) / 2f, badgeSize, badgeSize), Theme.Well).SceneObject;
+        var inset = badgeSize * 0.16f;
+        GestureIcons.Build(ui, badge, "Icon", new Box(inset, inset, badgeSize - (2f * inset), badgeSize - (2f * inset)), icon, colour, Theme.Well);
+        var x = 28f + badgeSize + 32f;
+        var width = box.Width - x - 28f;
+        ui.Text(row, "Name", new Box(x, 22f, width, 56f), name, Theme.BodySize, Theme.Text, bold: true);
+        ScreenKit.Body(ui, row, "HowTo", new Box(x, 84f, width, 90f), text, Theme.Caption, size: Theme.CaptionSize);
+    }
+
+    private static void ControlRowAt(UiBuilder ui, SceneObject content, int index, Box box)
+    {
+        var (action, controls) = DesktopControls[index];
+        var row = ui.Panel(content, $"Control{index + 1}", box, Theme.Card, Theme.Style.SmallRadius).SceneObject;
+        const float chipWidth = 230f;
+        const float chipHeight = 76f;
+        var chip = ui.Panel(row, "Chip", new Box(28f, (box.Height - chipHeight) / 2f, chipWidth, chipHeight), Theme.Well, chipHeight / 2f).SceneObject;
+        ui.Text(chip, "Action", new Box(0f, 0f, chipWidth, chipHeight), action, Theme.CaptionSize, Theme.Sky, HorizontalAlignment.Center, bold: true);
+        var x = 28f + chipWidth + 32f;
+        var how = ui.Text(row, "Controls", new Box(x, 16f, box.Width - x - 28f, box.Height - 32f), controls, Theme.CaptionSize, Theme.Text);
+        how.LineSpacing = 1.1f;
+    }
+}

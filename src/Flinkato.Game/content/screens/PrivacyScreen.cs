@@ -1,0 +1,92 @@
+using Flinkato.Engine.Core;
+using Flinkato.Engine.Mathematics;
+using Flinkato.Engine.UI;
+using Flinkato.Engine.UI.Building;
+using Flinkato.Engine.UI.Text;
+
+namespace Flinkato.Game.Content;
+
+/// <summary>
+/// The privacy screen: what the game does with data, with links to the privacy policies and the
+/// analytics opt-out page, a switch for personalised adverts and the accept button. It is the same
+/// in the first-run privacy scene and behind the settings.
+/// </summary>
+public static class PrivacyScreen
+{
+    /// <summary>The screen's parts; the switch shows <see cref="OnContainer"/> while it is on and <see cref="OffContainer"/> while it is off.</summary>
+    public sealed record Parts(
+        SceneObject Root,
+        OpacityGroup Group,
+        Label Title,
+        Button BackButton,
+        Label PrivacyText,
+        Toggle AdsToggle,
+        SceneObject OnContainer,
+        SceneObject OffContainer,
+        Button AcceptButton);
+
+    public static Parts Build(SceneObject parent)
+    {
+        var ui = ScreenKit.Builder(parent);
+        var (root, group) = ScreenKit.Root(parent, "PrivacyScreen");
+        var (back, title) = ScreenKit.Header(ui, root, "Your privacy");
+        var pad = Theme.Style.Padding;
+        var band = Theme.Style.CaptionBand;
+        var width = ScreenKit.ContentWidth;
+        var inner = width - (2f * pad);
+
+        // The card is as tall as its text, so nothing is left empty below it.
+        const float top = 300f;
+        var words = Text();
+        var needed = ScreenKit.BodyHeight(words, inner) + 4f;
+        var aboutHeight = band + needed + pad + 8f;
+        var about = ui.Card(root, "AboutCard", ScreenKit.Row(top, aboutHeight), "How Flinkato uses data");
+        var text = ScreenKit.Body(ui, about, "PrivacyText", new Box(pad, band, inner, needed), words, Theme.Text);
+
+        // Links are found under the pointer on the label itself.
+        text.RaycastTarget = true;
+
+        var advertsTop = top + aboutHeight + Theme.Gutter;
+        var adverts = ui.Card(root, "AdvertsCard", ScreenKit.Row(advertsTop, 264f), "Adverts");
+        // The switch stands level with its label; the note under them runs the card's full width.
+        const float line = 64f;
+        var switchBox = new Box(width - pad - Theme.SwitchWidth, band + ((line - Theme.SwitchHeight) / 2f), Theme.SwitchWidth, Theme.SwitchHeight);
+        ui.Text(adverts, "AdvertsLabel", new Box(pad, band, switchBox.X - (2f * pad), line), "Personalised adverts", Theme.BodySize, Theme.Text, bold: true);
+        ScreenKit.Body(ui, adverts, "AdvertsNote", new Box(pad, band + line + 30f, inner, 56f), "When off, adverts are chosen without your data.", Theme.Caption, size: Theme.CaptionSize);
+        var (toggle, on, off) = Switch(ui, adverts, switchBox);
+
+        var accept = ScreenKit.Button(ui, root, "AcceptBtn", ScreenKit.Centred(ScreenKit.Height - Theme.Margin - 120f - Theme.PrimaryButtonHeight, Theme.ButtonWidth, Theme.PrimaryButtonHeight), Theme.Coral, "Accept");
+        return new Parts(root, group, title, back, text, toggle, on, off, accept);
+    }
+
+    private static string Text()
+    {
+        static string Link(string id, string words) =>
+            $"<link=\"{id}\"><color={Theme.Sky.ToHex()}><b>{words}</b></color></link>";
+        return "Flinkato shows adverts so it can stay free, and counts a few anonymous events, such as games played, so we can make it better.\n\n"
+            + $"Read {Link("PrivacyPolicy", "our privacy policy")} and {Link("AdsPrivacyPolicy", "our advertising partner’s policy")}. "
+            + $"You can {Link("AnalyticsOptOut", "opt out of analytics")} at any time.";
+    }
+
+    // A sliding switch: a pill that is mint with the knob on the right while on, and dim with the knob on the left while off.
+    private static (Toggle Toggle, SceneObject On, SceneObject Off) Switch(UiBuilder ui, SceneObject parent, Box box)
+    {
+        var area = ui.Panel(parent, "AdsToggle", box, Color.Clear);
+        area.RaycastTarget = true;
+        var full = new Box(0f, 0f, box.Width, box.Height);
+        var knob = box.Height - 20f;
+
+        var on = UiBuilder.Place(area.SceneObject, "OnContainer", full);
+        ui.Panel(on, "Track", full, Theme.Mint, box.Height / 2f);
+        ui.Disc(on, "Knob", new Box(box.Width - 10f - knob, 10f, knob, knob), Theme.Text);
+
+        var off = UiBuilder.Place(area.SceneObject, "OffContainer", full);
+        ui.Panel(off, "Track", full, Theme.Well, box.Height / 2f);
+        ui.Disc(off, "Knob", new Box(10f, 10f, knob, knob), Theme.Caption);
+        off.SetActive(false);
+
+        var toggle = area.SceneObject.AddComponent<Toggle>();
+        toggle.SetIsOnWithoutNotify(true);
+        return (toggle, on, off);
+    }
+}

@@ -1,0 +1,173 @@
+using Flinkato.Engine.Core;
+using Flinkato.Engine.UI;
+using Flinkato.Engine.UI.Text;
+using Flinkato.TestKit;
+
+namespace Flinkato.Game.Tests.Screens;
+
+public class ScreenLayoutTests
+{
+    public static TheoryData<string> AllScreens => new(ScreenStage.Builders.Keys);
+
+    public static TheoryData<string, string[]> ButtonsByScreen => new()
+    {
+        { "Loading", [] },
+        { "MainMenu", ["StartBtn", "MultiplayerBtn", "LeaderboardsBtn", "InstructionsBtn", "SettingsBtn", "QuitBtn"] },
+        { "CountDown", [] },
+        { "Game", ["PauseBtn"] },
+        { "Pause", ["ResumeBtn", "MenuBtn"] },
+        { "ExtraLife", ["YesBtn", "NoBtn"] },
+        { "PostGame", ["ReplayBtn", "ShareBtn", "SaveScoreBtn", "MenuBtn"] },
+        { "ScoreCard", [] },
+        { "Settings", ["BackBtn", "ClearHighScoreBtn", "DataPrivacyBtn"] },
+        { "Instructions", ["BackBtn"] },
+        { "Alert", ["Button1Btn", "Button2Btn"] },
+        { "Privacy", ["BackBtn", "AcceptBtn"] },
+    };
+
+    public static TheoryData<string, string[]> PartsByScreen => new()
+    {
+        { "Loading", ["Logo", "LoadingText"] },
+        { "MainMenu", ["Logo", "HighScoreText", "VersionText"] },
+        { "CountDown", ["Veil", "Title", "Ring"] },
+        { "Game", ["TopBand", "ScoreText", "TimerSpent", "ContentContainer", "PromptArea"] },
+        { "Pause", ["Veil", "Title"] },
+        { "ExtraLife", ["Title", "ScoreText", "Explanation"] },
+        { "PostGame", ["Title", "ScoreText"] },
+        { "ScoreCard", ["Logo", "ScoredText", "ScoreText", "ChallengeText"] },
+        { "Settings", ["Title", "MusicVolumeSlider", "SpeakerIcon"] },
+        { "Instructions", ["Title", "InstructionsList", "ScrollHint"] },
+        { "Alert", ["Veil", "TitleText", "MessageText"] },
+        { "Privacy", ["Title", "PrivacyText", "AdsToggle", "OnContainer", "OffContainer"] },
+    };
+
+    /// <summary>The longest texts the game writes into the labels it sets.</summary>
+    public static TheoryData<string, string, string> LongestTexts => new()
+    {
+        { "Game", "ScoreText", "9999" },
+        { "PostGame", "ScoreText", "9999" },
+        { "ScoreCard", "ScoreText", "9999" },
+        { "ExtraLife", "ScoreText", "Score 9999" },
+        { "MainMenu", "HighScoreText", "99999" },
+        { "MainMenu", "VersionText", "v10.20.300" },
+        { "Alert", "TitleText", "Are you sure?" },
+        { "Alert", "MessageText", "Are you sure you want to delete all saved data?" },
+        { "Alert", "MessageText", "Failed to connect to leaderboards" },
+        { "Alert", "Button1Text", "Okay" },
+        { "Alert", "Button2Text", "Yes" },
+    };
+
+    [Theory]
+    [MemberData(nameof(AllScreens))]
+    public void TheScreenBuildsAndRunsWithoutAnErrorOrAWarning(string screen)
+    {
+        using var stage = new ScreenStage(screen);
+
+        stage.Test.RunSeconds(1f);
+
+        Assert.True(stage.Root.ActiveInHierarchy, $"{screen} should be live after it is built.");
+        Assert.Empty(stage.Test.LogLines.Where(l => l.Level is LogLevel.Error or LogLevel.Warning).Select(l => l.Message));
+    }
+
+    [Theory]
+    [MemberData(nameof(ButtonsByScreen))]
+    public void TheScreenHasExactlyItsButtonsEachNamedOnceAndEndingInBtn(string screen, string[] expected)
+    {
+        using var stage = new ScreenStage(screen);
+        var names = stage.All<Button>().Select(b => b.Name).ToList();
+
+        Assert.All(names, n => Assert.EndsWith("Btn", n, StringComparison.Ordinal));
+        Assert.Equal(names.Count, names.Distinct(StringComparer.Ordinal).Count());
+        Assert.Equal(expected.Order(StringComparer.Ordinal), names.Order(StringComparer.Ordinal));
+    }
+
+    [Theory]
+    [MemberData(nameof(PartsByScreen))]
+    public void TheScreenHasItsNamedParts(string screen, string[] names)
+    {
+        using var stage = new ScreenStage(screen);
+        Assert.All(names, n => Assert.True(stage.Root.Transform.FindDeep(n) is not null, $"{screen} should have an object named {n}."));
+    }
+
+    [Theory]
+    [MemberData(nameof(AllScreens))]
+    public void EveryPartItReturnsBelongsToTheScreen(string screen)
+    {
+        using var stage = new ScreenStage(screen);
+        var root = stage.Root;
+
+        foreach (var property in stage.Parts.GetType().GetProperties())
+        {
+            foreach (var obj in ObjectsOf(property.GetValue(stage.Parts)))
+            {
+                Assert.True(obj == root || obj.Transform.IsChildOf(root.Transform), $"{screen}'s {property.Name} ({obj.Name}) should lie under {root.Name}.");
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(AllScreens))]
+    public void EveryLabelFitsItsBoxAndItsFontHasEveryCharacter(string screen)
+    {
+        using var stage = new ScreenStage(screen);
+
+        Assert.Empty(UiChecks.LabelFaults(stage.All<Label>()));
+    }
+
+    [Theory]
+    [MemberData(nameof(LongestTexts))]
+    public void ALabelTheGameFillsFitsTheLongestTextItGets(string screen, string part, string text)
+    {
+        using var stage = new ScreenStage(screen);
+        var label = (Label)stage.Parts.GetType().GetProperty(part)!.GetValue(stage.Parts)!;
+
+        label.Text = text;
+
+        Assert.Empty(UiChecks.LabelFaults([label]));
+    }
+
+    [Theory]
+    [MemberData(nameof(AllScreens))]
+    public void EveryButtonIsTheTopmostPointerTargetAtItsCentre(string screen)
+    {
+        using var stage = new ScreenStage(screen);
+
+        Assert.Empty(UiChecks.CoveredButtons(stage.Test.Run, stage.All<Button>()));
+    }
+
+    [Theory]
+    [MemberData(nameof(AllScreens))]
+    public void EveryButtonAndLabelLiesInsideTheCanvasAndNoTwoButtonsOverlap(string screen)
+    {
+        using var stage = new ScreenStage(screen);
+        var canvas = new Rect(0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        var buttons = stage.All<Button>().Select(b => (b.Name, Rect: b.SceneObject.RectTransform!.GetCanvasBounds())).ToList();
+
+        // The instructions' rows are clipped by their list, so only labels outside a scroll view count.
+        var labels = stage.All<Label>().Where(l => l.SceneObject.GetComponentInParent<ScrollView>() is null).Select(l => (l.Name, Rect: l.RectTransform.GetCanvasBounds()));
+        foreach (var (name, rect) in buttons.Concat(labels))
+        {
+            Assert.True(Inside(canvas, rect), $"{name} at {rect} should lie inside the canvas.");
+        }
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            for (var j = i + 1; j < buttons.Count; j++)
+            {
+                Assert.False(Overlap(buttons[i].Rect, buttons[j].Rect), $"{buttons[i].Name} and {buttons[j].Name} overlap.");
+            }
+        }
+    }
+
+    private static IEnumerable<SceneObject> ObjectsOf(object? value) => value switch
+    {
+        SceneObject obj => [obj],
+        Component component => [component.SceneObject],
+        System.Collections.IEnumerable many and not string => many.Cast<object>().SelectMany(ObjectsOf),
+        _ => [],
+    };
+
+    private static bool Inside(Rect outer, Rect inner) =>
+        inner.X >= outer.X - 0.01f && inner.Y >= outer.Y - 0.01f && inner.XMax <= outer.XMax + 0.01f && inner.YMax <= outer.YMax + 0.01f;
+
+    private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+}

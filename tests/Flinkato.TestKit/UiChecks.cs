@@ -1,0 +1,58 @@
+using System.Globalization;
+using System.Text;
+using Flinkato.Engine.Core;
+using Flinkato.Engine.UI;
+using Flinkato.Engine.UI.Text;
+
+namespace Flinkato.TestKit;
+
+/// <summary>
+/// Layout faults a test can look for on a built canvas, each described in a sentence so a failing
+/// assertion says what is wrong where: text that runs out of its box or uses a character its font
+/// cannot draw, and buttons that something else covers.
+/// </summary>
+public static class UiChecks
+{
+    /// <summary>
+    /// Labels that overflow their box, and characters a label draws with a face that has no glyph
+    /// for them (each glyph is checked in the face it is set in, so bold text is checked in bold).
+    /// </summary>
+    public static IReadOnlyList<string> LabelFaults(IEnumerable<Label> labels)
+    {
+        ArgumentNullException.ThrowIfNull(labels);
+        var faults = new List<string>();
+        foreach (var label in labels)
+        {
+            var where = $"{label.Name} under {label.Transform.Parent?.Name}";
+            var layout = label.Layout;
+            if (layout.IsOverflowing)
+            {
+                faults.Add(string.Create(CultureInfo.InvariantCulture, $"{where} needs {layout.PreferredSize.X:0} × {layout.PreferredSize.Y:0} for \"{label.Parsed.Text}\" but has {layout.Size.X:0} × {layout.Size.Y:0}."));
+            }
+            foreach (var glyph in layout.Glyphs.Where(g => !g.IsWhiteSpace && !g.Face.HasGlyph(g.Codepoint)))
+            {
+                faults.Add($"{where}: the face {glyph.Face} has no glyph for '{new Rune(glyph.Codepoint)}' (U+{glyph.Codepoint:X4}).");
+            }
+        }
+        return faults;
+    }
+
+    /// <summary>Buttons that are not the topmost pointer target at the centre of their rectangle (a child of the button counts as the button).</summary>
+    public static IReadOnlyList<string> CoveredButtons(EngineRun run, IEnumerable<Button> buttons)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        ArgumentNullException.ThrowIfNull(buttons);
+        var faults = new List<string>();
+        foreach (var button in buttons)
+        {
+            var centre = button.SceneObject.RectTransform!.GetCanvasBounds().Center;
+            var canvas = button.SceneObject.GetComponentInParent<Canvas>();
+            var hit = canvas is null ? null : UIRaycast.Raycast(run, canvas.CanvasToScreen(centre))?.SceneObject;
+            if (hit is null || (hit != button.SceneObject && !hit.Transform.IsChildOf(button.Transform)))
+            {
+                faults.Add($"{button.Name} should take the pointer at its centre, not {hit?.Name ?? "nothing"}.");
+            }
+        }
+        return faults;
+    }
+}
