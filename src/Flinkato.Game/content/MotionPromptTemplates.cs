@@ -79,8 +79,8 @@ public static class MotionPromptTemplates
                 var reach = 220f + (i * 80f);
                 var length = 150f + (i * 70f);
                 var fade = Theme.ShakeAccent.WithAlpha(i == 0 ? 1f : Theme.HaloAlpha * 2f);
-                layout.Bar(card, $"BuzzLeft{i}", Middle - reach, Middle, length, 90f, fade, Theme.IconStroke * 0.8f);
-                layout.Bar(card, $"BuzzRight{i}", Middle + reach, Middle, length, 90f, fade, Theme.IconStroke * 0.8f);
+                layout.Bar(card, $"BuzzLeft{i}", Middle - reach, Middle, length, 90f, fade, Theme.PromptIconStroke * 0.8f);
+                layout.Bar(card, $"BuzzRight{i}", Middle + reach, Middle, length, 90f, fade, Theme.PromptIconStroke * 0.8f);
             }
             layout.Hint(root, "Give the device a good shake");
             return root;
@@ -136,7 +136,7 @@ public static class MotionPromptTemplates
             // three going the other way; either way it is heading up there.
             var radius = (SpinRingSize - SpinRingThickness) / 2f;
             var end = middle + (clockwise ? -radius : radius);
-            layout.Bar(turning, "Tip", end, middle - (SpinHeadReach / 2f), SpinHeadReach + Theme.IconStroke, 90f, Theme.SpinAccent, Theme.IconStroke);
+            layout.Bar(turning, "Tip", end, middle - (SpinHeadReach / 2f), SpinHeadReach + Theme.PromptIconStroke, 90f, Theme.SpinAccent, Theme.PromptIconStroke);
             layout.Head(turning, "Head", end, middle - SpinHeadReach, 190f, 90f, Theme.SpinAccent);
             layout.Hint(root, clockwise ? "Circle a finger clockwise" : "Circle a finger anticlockwise");
             return root;

@@ -124,7 +124,7 @@ public sealed class PromptLayout
     }
 
     /// <summary>A rounded bar centred on (<paramref name="x"/>, <paramref name="y"/>), turned by <paramref name="degrees"/>.</summary>
-    public Image Bar(SceneObject parent, string name, float x, float y, float length, float degrees, Color color, float thickness = Theme.IconStroke)
+    public Image Bar(SceneObject parent, string name, float x, float y, float length, float degrees, Color color, float thickness = Theme.PromptIconStroke)
     {
         var bar = ui.Panel(parent, name, At(x, y, length, thickness), color, thickness / 2f);
         Turn(bar.SceneObject, degrees);
@@ -138,7 +138,7 @@ public sealed class PromptLayout
         foreach (var (side, turn) in new[] { ("A", 180f - HeadSpread), ("B", 180f + HeadSpread) })
         {
             var angle = degrees + turn;
-            var centre = tip + (Direction(angle) * ((size - Theme.IconStroke) / 2f));
+            var centre = tip + (Direction(angle) * ((size - Theme.PromptIconStroke) / 2f));
             Bar(parent, name + side, centre.X, centre.Y, size, angle, color);
         }
     }
@@ -146,7 +146,7 @@ public sealed class PromptLayout
     /// <summary>A straight arrow of <paramref name="length"/> centred on (<paramref name="x"/>, <paramref name="y"/>), pointing at <paramref name="degrees"/>.</summary>
     public void Arrow(SceneObject parent, string name, float x, float y, float length, float degrees, Color color)
     {
-        var half = (length - Theme.IconStroke) / 2f;
+        var half = (length - Theme.PromptIconStroke) / 2f;
         Bar(parent, name + "Shaft", x, y, length, degrees, color);
         var tip = new Vector2(x, y) + (Direction(degrees) * half);
         Head(parent, name + "Head", tip.X, tip.Y, length * 0.42f, degrees, color);

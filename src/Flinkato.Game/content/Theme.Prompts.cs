@@ -42,7 +42,7 @@ public static partial class Theme
     public const float PromptHintSize = 50f;
 
     /// <summary>Thickness of the bars icons are drawn with: arrow shafts and heads, motion lines.</summary>
-    public const float IconStroke = 56f;
+    public const float PromptIconStroke = 56f;
 
     public const float HoldBarWidth = 640f;
     public const float HoldBarHeight = 64f;

@@ -98,7 +98,7 @@ public static class TouchPromptTemplates
         for (var i = -1; i <= 1; i++)
         {
             var at = puck - (ahead * 200f) + (across * (i * 72f));
-            layout.Bar(card, $"Streak{i + 1}", at.X, at.Y, i == 0 ? 220f : 160f, FlickAngle, streak, Theme.IconStroke * 0.7f);
+            layout.Bar(card, $"Streak{i + 1}", at.X, at.Y, i == 0 ? 220f : 160f, FlickAngle, streak, Theme.PromptIconStroke * 0.7f);
         }
         layout.Ui.Disc(card, "Puck", PromptLayout.At(puck.X, puck.Y, 220f, 220f), Theme.FlickAccent);
         var arrow = puck + (ahead * 270f);
