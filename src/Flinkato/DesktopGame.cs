@@ -5,6 +5,7 @@ using Flinkato.Engine.Raylib;
 using Flinkato.Engine.Raylib.Audio;
 using Flinkato.Engine.Rendering;
 using Flinkato.Engine.Storage;
+using Flinkato.Game.Content;
 using Flinkato.Platform.Local;
 
 namespace Flinkato;
@@ -73,12 +74,10 @@ internal static class DesktopGame
             OpenPath = path => ShareOpener.Open(path, run.Log),
         });
 
-        backend.ShowsPlaceholder = options.Scene is null;
+        backend.ShowsPlaceholder = false;
+        run.Statics.Set(new MainSceneOptions(options.Demo));
         SceneCatalog.Register(run.Scenes);
-        if (options.Scene is not null)
-        {
-            run.Scenes.Load(options.Scene);
-        }
+        run.Scenes.Load(options.Scene ?? SceneCatalog.Start);
         var uiMap = options.UiMapPath is null ? null : new UiMap(options.UiMapPath);
 
         using var sound = new RaylibAudioOutput();

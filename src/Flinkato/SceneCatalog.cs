@@ -1,5 +1,6 @@
 using Flinkato.Engine.Core;
 using Flinkato.Gallery;
+using Flinkato.Game.Content;
 using Flinkato.ServicesLab;
 
 namespace Flinkato;
@@ -8,10 +9,14 @@ namespace Flinkato;
 internal static class SceneCatalog
 {
     /// <summary>Every scene name --scene accepts.</summary>
-    public static IReadOnlyList<string> Names { get; } = [GalleryScene.Name, ServicesScene.Name];
+    public static IReadOnlyList<string> Names { get; } = [MainScene.Name, GalleryScene.Name, ServicesScene.Name];
+
+    /// <summary>The scene a launch without --scene opens.</summary>
+    public const string Start = MainScene.Name;
 
     public static void Register(SceneManager scenes)
     {
+        MainScene.Register(scenes);
         GalleryScene.Register(scenes);
         ServicesScene.Register(scenes);
     }

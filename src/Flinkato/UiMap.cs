@@ -6,7 +6,7 @@ using Flinkato.Engine.UI;
 namespace Flinkato;
 
 /// <summary>
-/// Keeps a JSON file listing the active, interactable buttons and where they are in the window,
+/// Keeps a JSON file listing the buttons a click would reach now and where they are in the window,
 /// so tools driving the real window (the windowed tests, xdotool scripts) know what to click.
 /// The file is rewritten, atomically, only after frames in which that list changed.
 /// </summary>
@@ -38,20 +38,26 @@ internal sealed class UiMap
         Write(run.Time.FrameCount, scene, buttons);
     }
 
-    /// <summary>The buttons a player could press now, in hierarchy order.</summary>
+    /// <summary>The buttons a player could press now, in hierarchy order: active, interactable, on top at their centre, and not on a screen that is still coming or going.</summary>
     public static List<UiMapEntry> Snapshot(EngineRun run)
     {
         var screen = ScreenState.For(run);
         var result = new List<UiMapEntry>();
         foreach (var button in run.Scenes.FindAll<Button>())
         {
-            if (!button.IsInteractable() || button.SceneObject.RectTransform is not { } rect)
+            if (!button.IsInteractable() || button.SceneObject.RectTransform is not { } rect || OnAScreenInTransition(button))
             {
                 continue;
             }
             var bounds = rect.GetCanvasBounds();
             var min = Canvas.CanvasToScreen(bounds.Min, screen.Width, screen.Height);
             var max = Canvas.CanvasToScreen(bounds.Max, screen.Width, screen.Height);
+
+            // A button under another screen, a panel or an advert would not get the click.
+            if (UIRaycast.Raycast(run, (min + max) / 2f)?.GetComponentInParent<Button>() != button)
+            {
+                continue;
+            }
             // The engine's screen has its origin at the bottom left; windows count from the top.
             var x = (int)MathF.Round(min.X);
             var y = (int)MathF.Round(screen.Height - max.Y);
@@ -59,6 +65,10 @@ internal sealed class UiMap
         }
         return result;
     }
+
+    // A screen drops presses while it comes or goes, so its buttons are not pressable yet.
+    private static bool OnAScreenInTransition(Button button) =>
+        button.GetComponentInParent<Flinkato.Game.UIView>() is { acceptingInputs: false };
 
     private void Write(int frame, string scene, List<UiMapEntry> buttons)
     {

@@ -1,3 +1,4 @@
+using Flinkato.Engine.UI;
 using Flinkato.Engine.Core;
 using Flinkato.Engine.Input;
 using Flinkato.Engine.Timing;
@@ -135,6 +136,28 @@ public sealed class TestRun : IDisposable
         Step();
         Input.PointerUp(x, y);
         Step();
+    }
+
+    /// <summary>
+    /// Taps the middle of the active, interactable button whose object has the name, wherever it
+    /// is (a screen of the scene or a service's overlay); fails with the names that could be
+    /// clicked instead when there is none.
+    /// </summary>
+    public void Click(string buttonName)
+    {
+        Run.MakeCurrent();
+        var buttons = Run.Scenes.FindAll<Button>().Where(b => b.IsInteractable()).ToList();
+        var button = buttons.Find(b => b.Name == buttonName)
+            ?? throw new InvalidOperationException($"No button {buttonName} to click; clickable now: {string.Join(", ", buttons.Select(b => b.Name))}.");
+        var spot = button.GetComponentInParent<Canvas>()!.CanvasToScreen(button.SceneObject.RectTransform!.GetCanvasBounds().Center);
+        Tap(spot.X, spot.Y);
+    }
+
+    /// <summary>True when an active, interactable button of the name is there to click.</summary>
+    public bool CanClick(string buttonName)
+    {
+        Run.MakeCurrent();
+        return Run.Scenes.FindAll<Button>().Any(b => b.Name == buttonName && b.IsInteractable());
     }
 
     public void Dispose()

@@ -25,7 +25,7 @@ public static class TouchPromptTemplates
         return new("Tap", () =>
         {
             var prompt = PromptLayout.Root<TapGA>("TapGA", "Tap");
-            prompt.button = Pad(layout, prompt.SceneObject, "Tap it!", "One quick tap on the pad", Theme.TapAccent, out var card);
+            prompt.button = Pad(layout, prompt.SceneObject, "TapBtn", "Tap it!", "One quick tap on the pad", Theme.TapAccent, out var card);
             layout.Target(card, "Target", Middle, Middle, 560f, Theme.TapAccent);
             return prompt.SceneObject;
         });
@@ -37,7 +37,7 @@ public static class TouchPromptTemplates
         return new("DoubleTap", () =>
         {
             var prompt = PromptLayout.Root<DoubleTapGA>("DoubleTapGA", "DoubleTap");
-            prompt.button = Pad(layout, prompt.SceneObject, "Double tap!", "Two quick taps on the pad", Theme.DoubleTapAccent, out var card);
+            prompt.button = Pad(layout, prompt.SceneObject, "DoubleTapBtn", "Double tap!", "Two quick taps on the pad", Theme.DoubleTapAccent, out var card);
             layout.Target(card, "FirstTarget", Middle - 180f, Middle, 320f, Theme.DoubleTapAccent);
             layout.Target(card, "SecondTarget", Middle + 180f, Middle, 320f, Theme.DoubleTapAccent);
             return prompt.SceneObject;
@@ -105,10 +105,11 @@ public static class TouchPromptTemplates
         layout.Arrow(card, "Away", arrow.X, arrow.Y, 240f, FlickAngle, Theme.FlickAccent);
     }
 
-    /// <summary>A button over everything below the top band, drawn as the stage; a press darkens the stage's rim.</summary>
-    private static Button Pad(PromptLayout layout, SceneObject root, string instruction, string hint, Color accent, out SceneObject card)
+    /// <summary>A button over everything below the top band, drawn as the stage; a press darkens the stage's rim. Named as a button, so tools driving the window can tell the prompt.</summary>
+    private static Button Pad(PromptLayout layout, SceneObject root, string buttonName, string instruction, string hint, Color accent, out SceneObject card)
     {
         var area = layout.TouchArea(root);
+        area.SceneObject.Name = buttonName;
         var button = area.SceneObject.AddComponent<Button>();
         layout.Instruction(root, instruction, accent);
         var (_, rim, stageCard) = layout.Stage(root, accent);

@@ -50,6 +50,8 @@ public abstract class BaseGameAction : Behaviour
     /// <summary>Fades in from 0; <paramref name="instant"/> skips the fade.</summary>
     public virtual void ShowUI(bool instant)
     {
+        // A prompt placed in a container that is still hidden has not been created yet.
+        canvasGroup ??= GetComponent<OpacityGroup>();
         if (canvasGroup is not { } group)
         {
             MissingGroup();
@@ -67,6 +69,7 @@ public abstract class BaseGameAction : Behaviour
     /// <summary>Fades out from where the opacity stands; the prompt destroys itself at the end.</summary>
     public virtual void HideUI(bool instant)
     {
+        canvasGroup ??= GetComponent<OpacityGroup>();
         if (canvasGroup is not { } group)
         {
             MissingGroup();

@@ -23,19 +23,47 @@ public class UiMapTests
     }
 
     [Fact]
-    public void ListsInteractableButtonsInWindowPixelsFromTheTopLeft()
+    public void ListsInteractableUncoveredButtonsInWindowPixelsFromTheTopLeft()
     {
         using var t = TestRun.Start();
         var canvas = t.Spawn("Canvas", rect: true);
         canvas.AddComponent<Canvas>();
         AddButton(canvas, "StartBtn", new Vector2(100, 200), new Vector2(300, 90));
         AddButton(canvas, "LockedBtn", new Vector2(500, 200), new Vector2(300, 90)).Interactable = false;
+        AddButton(canvas, "CoveredBtn", new Vector2(100, 600), new Vector2(300, 90));
+        var cover = new SceneObject("Panel", rect: true);
+        cover.RectTransform!.AnchorMin = Vector2.Zero;
+        cover.RectTransform.AnchorMax = Vector2.Zero;
+        cover.RectTransform.Pivot = Vector2.Zero;
+        cover.RectTransform.AnchoredPosition = new Vector2(0, 500);
+        cover.RectTransform.SizeDelta = new Vector2(1080, 400);
+        cover.Transform.SetParent(canvas.Transform);
+        cover.AddComponent<Image>();
         t.Step();
 
         // 540 × 960 shows the 1080 × 1920 canvas at half size; y counts down from the window's top.
         var entries = UiMap.Snapshot(t.Run);
 
         Assert.Equal([new UiMapEntry("StartBtn", 50, 960 - 145, 150, 45)], entries);
+    }
+
+    [Fact]
+    public void LeavesOutTheButtonsOfAScreenThatIsStillComingIn()
+    {
+        using var t = TestRun.Start();
+        var canvas = t.Spawn("Canvas", rect: true);
+        canvas.AddComponent<Canvas>();
+        var screen = new SceneObject("Screen", rect: true);
+        screen.RectTransform!.Stretch();
+        screen.Transform.SetParent(canvas.Transform);
+        var view = screen.AddComponent<Flinkato.Game.UIView>();
+        AddButton(screen, "YesBtn", new Vector2(100, 200), new Vector2(300, 90));
+        t.Step();
+
+        view.DisableInputs();
+        Assert.Empty(UiMap.Snapshot(t.Run));
+        view.EnableInputs();
+        Assert.Equal(["YesBtn"], UiMap.Snapshot(t.Run).Select(e => e.Name));
     }
 
     [Fact]

@@ -1,0 +1,21 @@
+namespace Flinkato.Game.Content;
+
+/// <summary>How screens come and go.</summary>
+public static partial class Theme
+{
+    /// <summary>Seconds a part of a screen takes to slide or pop into place.</summary>
+    public const float SlideDuration = 0.4f;
+
+    /// <summary>Leaving is quicker than arriving: the player has already chosen.</summary>
+    public const float OutShare = 0.8f;
+
+    /// <summary>The size a popping part starts from.</summary>
+    public const float PopFrom = 0.85f;
+
+    /// <summary>How far, in canvas units, a sliding part starts below its place.</summary>
+    public const float SlideDistance = 90f;
+
+    /// <summary>Seconds the countdown overlay takes to appear and to go.</summary>
+    public const float CountDownShow = 0.3f;
+    public const float CountDownHide = 0.25f;
+}
