@@ -34,11 +34,12 @@ public sealed class GameWindowTests : IDisposable
         var window = game.WaitForWindow(Title, StartLimit);
 
         Assert.Equal(Title, Xdotool.WindowName(window));
+
+        // The window is fitted to the monitor before its first frame, so it is measured after one.
+        var shot = WaitForDrawnFrame(window, nameof(WindowOpensDrawsAndClosesCleanly));
         var (width, height) = Xdotool.WindowSize(window) ?? throw new InvalidOperationException("The window vanished.");
         Assert.True(height > width, $"The window should be portrait, not {width}x{height}.");
         Assert.InRange(width * 16.0 / (height * 9.0), 0.98, 1.02);
-
-        var shot = WaitForDrawnFrame(window, nameof(WindowOpensDrawsAndClosesCleanly));
         Assert.Equal((width, height), (shot.Width, shot.Height));
 
         CloseRequest.Send(window);

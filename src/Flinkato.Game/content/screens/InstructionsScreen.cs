@@ -34,7 +34,7 @@ public static class InstructionsScreen
         ("Touch", "The <b>left mouse button</b> is your finger."),
         ("Spin", "Keep the <b>left button</b> down and circle the mouse."),
         ("Tilt", "Press <b>Q</b> or <b>E</b>, or roll the <b>mouse wheel</b>."),
-        ("Shake", "Press the <b>arrow keys</b>, or move the mouse with the <b>right button</b> held."),
+        ("Shake", "Hold the <b>right button</b> and move the mouse quickly back and forth."),
         ("Pause", "Press <b>P</b> or <b>Escape</b>."),
         ("Full screen", "Press <b>F11</b> or <b>Alt+Enter</b>."),
     ];
