@@ -1,6 +1,5 @@
 using Flinkato.Engine.Core;
 using Flinkato.Game.Tests.Views;
-using Flinkato.Platform.Services;
 using Flinkato.TestKit;
 using States = Flinkato.Game.App.States;
 
@@ -12,7 +11,7 @@ public class GameFlowScreensTests
     public void TheOfferShowsTheScoreOfTheGameJustLost()
     {
         using var t = TestRun.Start(seed: 31);
-        var s = new MainScene(t);
+        var s = new ViewsScene(t);
         s.Press(s.App.menuView!, "StartBtn");
 
         s.PlayToGameOver(2);
@@ -25,7 +24,7 @@ public class GameFlowScreensTests
     public void WithNoAdvertReadyYesExplainsAndTheOfferStaysOpen()
     {
         using var t = TestRun.Start(seed: 31);
-        var s = new MainScene(t);
+        var s = new ViewsScene(t);
         s.Press(s.App.menuView!, "StartBtn");
         s.PlayToGameOver(1);
         var offer = s.App.useExtraLifeView!;
@@ -45,17 +44,17 @@ public class GameFlowScreensTests
         Assert.Empty(s.Adverts.Shown);
 
         // The player may try again once an advert has loaded.
-        s.Adverts.RewardedReady = true;
+        s.Adverts.rewardedReady = true;
         s.Press(offer, "YesBtn");
-        Assert.Equal([AdKind.Rewarded], s.Adverts.Shown);
+        Assert.Equal(["Rewarded"], Kinds(s.Adverts));
     }
 
     [Fact]
     public void AWatchedAdvertContinuesTheGameWithItsScoreAndTheNextGameOverEndsIt()
     {
         using var t = TestRun.Start(seed: 31);
-        var s = new MainScene(t);
-        s.Adverts.RewardedReady = true;
+        var s = new ViewsScene(t);
+        s.Adverts.rewardedReady = true;
         var earned = 0;
         UseExtraLifeView.onUsedExtraLife += () => earned++;
         s.Press(s.App.menuView!, "StartBtn");
@@ -63,7 +62,7 @@ public class GameFlowScreensTests
 
         s.Press(s.App.useExtraLifeView!, "YesBtn");
         Assert.Equal(States.ExtraLife, s.App.currentState);
-        s.Adverts.FinishRewarded();
+        s.Adverts.FinishRewarded(watched: true);
         s.Settle();
 
         Assert.Equal(1, earned);
@@ -80,8 +79,8 @@ public class GameFlowScreensTests
     public void PressingYesAgainAfterAnUnfinishedAdvertStillContinuesOnce()
     {
         using var t = TestRun.Start(seed: 31);
-        var s = new MainScene(t);
-        s.Adverts.RewardedReady = true;
+        var s = new ViewsScene(t);
+        s.Adverts.rewardedReady = true;
         s.Press(s.App.menuView!, "StartBtn");
         s.PlayToGameOver(1);
         var offer = s.App.useExtraLifeView!;
@@ -89,7 +88,7 @@ public class GameFlowScreensTests
         s.Press(offer, "YesBtn");
         s.Press(offer, "YesBtn");
         s.States.Clear();
-        s.Adverts.FinishRewarded();
+        s.Adverts.FinishRewarded(watched: true);
         s.Settle();
 
         Assert.Equal([States.Game], s.States);
@@ -102,23 +101,23 @@ public class GameFlowScreensTests
     public void AnInterstitialAfterAnUnrewardedOfferNeverContinuesTheLostGame(bool skipped)
     {
         using var t = TestRun.Start(seed: 31);
-        var s = new MainScene(t);
+        var s = new ViewsScene(t);
         s.PlayFirstGame();
-        s.Adverts.RewardedReady = true;
+        s.Adverts.rewardedReady = true;
         s.Press(s.App.menuView!, "StartBtn");
         s.PlayToGameOver(2);
 
         s.Press(s.App.useExtraLifeView!, "YesBtn");
         if (skipped)
         {
-            s.Adverts.SkipRewarded();
+            s.Adverts.FinishRewarded(watched: false);
             s.Settle();
             Assert.Equal(States.ExtraLife, s.App.currentState);
         }
         s.Press(s.App.useExtraLifeView!, "NoBtn");
-        s.Adverts.InterstitialReady = true;
+        s.Adverts.interstitialReady = true;
         s.Press(s.App.postGameView!, "ReplayBtn");
-        Assert.Equal(AdKind.Interstitial, s.Adverts.Shown[^1]);
+        Assert.Equal("Interstitial", Kinds(s.Adverts)[^1]);
         s.Adverts.FinishInterstitial();
         s.Settle();
 
@@ -137,7 +136,7 @@ public class GameFlowScreensTests
     public void ThePostGameButtonsLeadOn(string button, States expected)
     {
         using var t = TestRun.Start(seed: 31);
-        var s = new MainScene(t);
+        var s = new ViewsScene(t);
         s.Press(s.App.menuView!, "StartBtn");
         s.PlayToGameOver(4);
         s.Press(s.App.useExtraLifeView!, "NoBtn");
@@ -153,7 +152,7 @@ public class GameFlowScreensTests
     public void ReplayAfterAMultiplayerGamePlaysMultiplayerAgain()
     {
         using var t = TestRun.Start(seed: 31);
-        var s = new MainScene(t);
+        var s = new ViewsScene(t);
         s.Press(s.App.menuView!, "MultiplayerBtn");
         s.PlayToGameOver(0);
         s.Press(s.App.useExtraLifeView!, "NoBtn");
@@ -168,7 +167,7 @@ public class GameFlowScreensTests
     public void PressesWhileTheOfferComesInAreDropped()
     {
         using var t = TestRun.Start(seed: 31);
-        var s = new MainScene(t);
+        var s = new ViewsScene(t);
         var offer = s.App.useExtraLifeView!;
         offer.transitionInElements.Add(ProbeElement.On(offer.SceneObject, TransitionElement.TransitionType.TransitionIn, 1f, 0f));
         s.Press(s.App.menuView!, "StartBtn");
@@ -181,4 +180,7 @@ public class GameFlowScreensTests
         s.Press(offer, "NoBtn");
         Assert.Equal(States.PostGame, s.App.currentState);
     }
+
+    /// <summary>The kinds of the full-screen adverts shown so far, without their placements.</summary>
+    private static List<string> Kinds(FakeAdverts adverts) => [.. adverts.Shown.Select(c => c.Split('@')[0])];
 }

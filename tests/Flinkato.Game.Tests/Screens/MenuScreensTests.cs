@@ -13,7 +13,7 @@ public class MenuScreensTests
     public void TheMenuShowsTheHighScoreAndVersionEachTimeItIsShown()
     {
         using var t = TestRun.Start(seed: 21);
-        var s = new MainScene(t);
+        var s = new ViewsScene(t);
         var menu = s.App.menuView!;
         Assert.Equal(("0", "v0.1.0"), (menu.highScoreText!.Text, menu.versionText!.Text));
 
@@ -35,7 +35,7 @@ public class MenuScreensTests
     public void EachMenuButtonAsksForItsScreen(string button, States expected, string? mode)
     {
         using var t = TestRun.Start(seed: 21);
-        var s = new MainScene(t);
+        var s = new ViewsScene(t);
 
         s.Press(s.App.menuView!, button);
 
@@ -48,7 +48,7 @@ public class MenuScreensTests
     public void QuitLeavesTheApplication()
     {
         using var t = TestRun.Start(seed: 21);
-        var s = new MainScene(t);
+        var s = new ViewsScene(t);
 
         s.Press(s.App.menuView!, "QuitBtn");
 
@@ -60,7 +60,7 @@ public class MenuScreensTests
     public void TheMenuIgnoresPressesWhileItTransitions()
     {
         using var t = TestRun.Start(seed: 21);
-        var s = new MainScene(t);
+        var s = new ViewsScene(t);
         var menu = s.App.menuView!;
         menu.transitionInElements.Add(ProbeElement.On(menu.SceneObject, TransitionElement.TransitionType.TransitionIn, 1f, 0f));
 
@@ -79,7 +79,7 @@ public class MenuScreensTests
     public void TheSettingsButtonsLeadOn(string button, States expected)
     {
         using var t = TestRun.Start(seed: 21);
-        var s = new MainScene(t);
+        var s = new ViewsScene(t);
         s.Press(s.App.menuView!, "SettingsBtn");
 
         s.Press(s.App.settingsView!, button);
@@ -92,7 +92,7 @@ public class MenuScreensTests
     {
         using var t = TestRun.Start(seed: 21);
         t.Run.Preferences.SetFloat("MusicVolume", 0.4f);
-        var s = new MainScene(t);
+        var s = new ViewsScene(t);
         s.Stage.Wait(1.2f);
         // Written behind the app's back: a volume change from the settings would save over it.
         Preferences.SetFloat("MusicVolume", 0.9f);
@@ -108,7 +108,7 @@ public class MenuScreensTests
     public void MovingTheSliderSetsTheVolumeAtOnceAndTheSettingsReopenWhereItWasLeft()
     {
         using var t = TestRun.Start(seed: 21);
-        var s = new MainScene(t);
+        var s = new ViewsScene(t);
         s.Press(s.App.menuView!, "SettingsBtn");
         var slider = s.App.settingsView!.musicVolumeSlider!;
         var bounds = slider.SceneObject.RectTransform!.GetCanvasBounds();
@@ -134,7 +134,7 @@ public class MenuScreensTests
     {
         using var t = TestRun.Start(seed: 21);
         t.Run.Preferences.SetInt("HighScore", 5);
-        var s = new MainScene(t);
+        var s = new ViewsScene(t);
         s.Press(s.App.menuView!, "SettingsBtn");
 
         s.Press(s.App.settingsView!, "ClearHighScoreBtn");
@@ -158,7 +158,7 @@ public class MenuScreensTests
     public void InstructionsGoBackEvenWhileTheyTransitionAndWarnAboutOtherButtons()
     {
         using var t = TestRun.Start(seed: 21);
-        var s = new MainScene(t);
+        var s = new ViewsScene(t);
         var instructions = s.App.instructionsView!;
         instructions.transitionInElements.Add(ProbeElement.On(instructions.SceneObject, TransitionElement.TransitionType.TransitionIn, 2f, 0f));
         s.Press(s.App.menuView!, "InstructionsBtn");

@@ -11,15 +11,15 @@ using Flinkato.TestKit;
 namespace Flinkato.Game.Tests.Screens;
 
 /// <summary>
-/// A small main scene: the application root with every screen (plain screens whose transitions
+/// A small scene of every view: the application root with every screen (plain screens whose transitions
 /// end on the next tick), the game manager with a one-prompt mode, the advert pacing, the
 /// advert manager over a fake service, and the alert dialog. It starts on the main menu.
 /// </summary>
-internal sealed class MainScene
+internal sealed class ViewsScene
 {
     public const float TurnTime = 2f;
 
-    public MainScene(TestRun t)
+    public ViewsScene(TestRun t)
     {
         Run = t;
         var services = LocalPlatform.Install(t.Run, new LocalServiceSettings()) with { Adverts = Adverts, Analytics = Analytics };
@@ -95,7 +95,8 @@ internal sealed class MainScene
 
     public AlertFixture Alert { get; }
 
-    public FakeAdverts Adverts { get; } = new();
+    // Nothing is ready until a test says so.
+    public FakeAdverts Adverts { get; } = new() { interstitialReady = false, rewardedReady = false };
 
     public RecordedAnalytics Analytics { get; } = new();
 
