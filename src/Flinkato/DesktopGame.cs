@@ -29,6 +29,8 @@ internal static class DesktopGame
             return Failure;
         }
 
+        // The music decodes while the window opens.
+        Sounds.DecodeInBackground();
         using var backend = new RaylibBackend(Path.Combine(AppContext.BaseDirectory, "assets"));
         using var run = new EngineRun(new RunOptions
         {

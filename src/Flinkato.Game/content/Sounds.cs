@@ -71,6 +71,39 @@ public static class Sounds
     }
 
     /// <summary>Replaces this run's items with ones loaded from <paramref name="folder"/> (null: no folder at all).</summary>
+    /// <summary>
+    /// Starts decoding every sound file of the folder (the bundled one when null) on the thread
+    /// pool. Decoding the two music loops takes most of a second; begun at launch, it runs while
+    /// the window opens instead of freezing the first frame of the scene that plays them. A file
+    /// that fails is reported when a run asks for it, as without this.
+    /// </summary>
+    public static void DecodeInBackground(string? folder = null)
+    {
+        folder ??= SoundFolder.Find();
+        if (folder is null || !Directory.Exists(folder))
+        {
+            return;
+        }
+        foreach (var path in Directory.EnumerateFiles(folder).Where(IsSoundFile))
+        {
+            var clip = Decoded.GetOrAdd(Path.GetFullPath(path), p => new Lazy<AudioClip>(() => AudioClip.Load(p)));
+            _ = Task.Run(() =>
+            {
+                try
+                {
+                    _ = clip.Value;
+                }
+                catch (Exception e) when (e is IOException or AudioFormatException or UnauthorizedAccessException)
+                {
+                    // Kept by the lazy value and logged by the run that asks for the sound.
+                }
+            });
+        }
+    }
+
+    private static bool IsSoundFile(string path) =>
+        Path.GetExtension(path).ToLowerInvariant() is ".wav" or ".ogg";
+
     internal static void LoadFrom(string? folder) =>
         EngineRun.Require().Statics.Set(new Loaded(folder, folder ?? "the given folder"));
 

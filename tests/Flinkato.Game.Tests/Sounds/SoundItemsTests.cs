@@ -117,13 +117,20 @@ public class SoundItemsTests
         Assert.Single(t.LogLines, l => l.Level == LogLevel.Error);
     }
 
-    [Fact]
-    public void ABrokenOrMissingFileIsNamedInAnErrorAndPlaysAsSilence()
+    // Decoding at launch on the thread pool must not change what a run sees of a bad file.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABrokenOrMissingFileIsNamedInAnErrorAndPlaysAsSilence(bool decodedInBackground)
     {
         using var t = TestRun.Start(seed: 3);
         var folder = Path.Combine(t.DataFolder, "audio");
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, "click.wav"), "not a sound");
+        if (decodedInBackground)
+        {
+            GameSounds.DecodeInBackground(folder);
+        }
         GameSounds.LoadFrom(folder);
         Assert.True(t.Logged(LogLevel.Error, Path.Combine(folder, "click.wav")));
         Assert.True(t.Logged(LogLevel.Error, Path.Combine(folder, "menu-music.ogg")));
