@@ -51,12 +51,10 @@ public static class PackedTime
             {
                 ticks -= TicksCeiling;
             }
-            if (!InRange(ticks))
-            {
-                return null;
-            }
-            var utc = new DateTime(ticks, DateTimeKind.Utc);
-            var local = ticks + zone.GetUtcOffset(utc).Ticks;
+            // The instant may lie just outside the dates (a local time near the first day, east of UTC);
+            // its offset is then the zone's at the nearest date.
+            var nearest = Math.Clamp(ticks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks);
+            var local = ticks + zone.GetUtcOffset(new DateTime(nearest, DateTimeKind.Utc)).Ticks;
             return InRange(local) ? new DateTime(local, DateTimeKind.Local) : null;
         }
         if (!InRange(ticks))
