@@ -115,8 +115,10 @@ public class LeaderboardControllerTests
         Assert.Equal(0, rig.Analytics.Count("LeaderboardFailed"));
     }
 
-    [Fact]
-    public void AReportThatNeverAnswersFailsSixSecondsAfterTheSavingAlertAndALateSuccessStillShowsTheBoard()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AReportThatNeverAnswersTimesOutSixSecondsAfterTheSavingAlertAndALateSuccessStillShowsTheBoard(bool duringGame)
     {
         using var t = TestRun.Start(seed: 1);
         var fake = new FakeGameServices { IsInitialized = true };
@@ -124,9 +126,18 @@ public class LeaderboardControllerTests
         rig.EndGame();
 
         rig.Controller.SaveScoreToLeaderboards("HighScore", 3);
-        rig.ExpectAt(6f, () => rig.AlertShown == "Failed", "The time-out");
-        rig.PressAlertButton();
-        Assert.Null(rig.AlertShown);
+        if (duringGame)
+        {
+            rig.StartGame();
+            // During a game the time-out only takes the saving alert away.
+            rig.ExpectAt(6f, () => rig.AlertShown is null, "The time-out");
+        }
+        else
+        {
+            rig.ExpectAt(6f, () => rig.AlertShown == "Failed", "The time-out");
+            rig.PressAlertButton();
+            Assert.Null(rig.AlertShown);
+        }
 
         fake.Complete(true);
         rig.Wait(0.6f);

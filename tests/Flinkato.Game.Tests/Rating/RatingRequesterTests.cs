@@ -64,6 +64,22 @@ public class RatingRequesterTests
         Assert.Contains("\"LAST_REQUEST_GAMES_PLAYED\"", File.ReadAllText(Path.Combine(t.DataFolder, DataFolder.PreferencesFile)), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void TheWaitIsInGameTimeSoAPausedGameHoldsTheRequestBack()
+    {
+        using var t = TestRun.Start(seed: 1);
+        var rig = new RatingRig(t, r => r.gamesPlayedAfterInstall = 1);
+        rig.Manager.StartNewGame(rig.Mode);
+        t.Step();
+        rig.Manager.GameOver();
+        t.TimeScale = 0f;
+        t.RunSeconds(5f);
+        Assert.Equal(0, rig.Store.Requests);
+        t.TimeScale = 1f;
+        t.RunSeconds(3.1f);
+        Assert.Equal(1, rig.Store.Requests);
+    }
+
     [Theory]
     [InlineData(RatingRequester.RequestMode.GameBased)]
     [InlineData(RatingRequester.RequestMode.TimeBased)]
