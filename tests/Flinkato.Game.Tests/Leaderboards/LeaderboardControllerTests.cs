@@ -1,3 +1,4 @@
+using Flinkato.Platform.Local;
 using Flinkato.Engine.Storage;
 using Flinkato.TestKit;
 
@@ -285,6 +286,36 @@ public class LeaderboardControllerTests
 
         rig.ExpectAt(6f, () => rig.AlertShown == "Failed", "The restarted time-out");
         Assert.Equal(2, fake.Reports.Count);
+    }
+
+    [Fact]
+    public void LocalGameServicesThatFailShowTheFailureUntilOkay()
+    {
+        using var t = TestRun.Start(seed: 1);
+        var rig = new LeaderboardRig(t, mode: GameServicesMode.Fail);
+        rig.EndGame();
+        rig.Controller.ShowLeaderboard();
+
+        // Asked after 0.3 s, the sign-in fails 0.2 s later, and the failure replaces the loading alert.
+        rig.ExpectAt(0.55f, () => rig.AlertShown == "Failed", "The failure alert");
+        Assert.Equal(1, rig.Analytics.Count("LeaderboardFailed"));
+        rig.Wait(2f);
+        Assert.Equal("Failed", rig.AlertShown);
+        rig.PressAlertButton();
+        Assert.Null(rig.AlertShown);
+    }
+
+    [Fact]
+    public void LocalGameServicesThatNeverAnswerTimeTheScoreOut()
+    {
+        using var t = TestRun.Start(seed: 1);
+        var rig = new LeaderboardRig(t, mode: GameServicesMode.Hang);
+        rig.EndGame();
+        rig.Controller.SaveScoreToLeaderboards();
+
+        rig.ExpectAt(6f, () => rig.AlertShown == "Failed", "The time-out");
+        Assert.Empty(rig.PostResults());
+        Assert.Empty(rig.Local!.Database.Top("HighScore", 10));
     }
 
     [Fact]

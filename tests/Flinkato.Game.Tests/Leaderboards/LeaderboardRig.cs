@@ -18,10 +18,10 @@ internal sealed class LeaderboardRig
     /// <summary>The frame length of the rig's clock: every timing of the controller falls near a whole number of them.</summary>
     public const float Delta = 0.05f;
 
-    public LeaderboardRig(TestRun run, FakeGameServices? fake = null, bool signedInBefore = false)
+    public LeaderboardRig(TestRun run, FakeGameServices? fake = null, bool signedInBefore = false, GameServicesMode mode = GameServicesMode.Ok)
     {
         Run = run;
-        var local = LocalPlatform.Install(run.Run, new LocalServiceSettings { DefaultPlayerName = "Tester", ServiceDelaySeconds = 0.2f });
+        var local = LocalPlatform.Install(run.Run, new LocalServiceSettings { DefaultPlayerName = "Tester", ServiceDelaySeconds = 0.2f, GameServices = mode });
         (local with { Analytics = Analytics, GameServices = fake ?? local.GameServices }).Install(run.Run);
         Local = local.GameServices as LocalGameServices;
         if (signedInBefore)
