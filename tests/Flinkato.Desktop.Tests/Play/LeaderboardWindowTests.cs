@@ -28,7 +28,7 @@ public sealed class LeaderboardWindowTests : IDisposable
     public void AScorePostedAfterAGameSignsInAndShowsTheLeaderboardWithIt()
     {
         var map = Path.Combine(dataFolder, "ui-map.json");
-        using var game = GameProcess.Start("--data-dir", dataFolder, "--scene", "Main", "--seed", "5", "--ui-map", map);
+        using var game = GameProcess.Start("--data-dir", dataFolder, "--scene", "Main", "--seed", "10", "--ui-map", map);
         var ui = new UiMapDriver(game.WaitForWindow("Flinkato", StartLimit), map);
         Assert.True(ui.WaitFor("StartBtn"), $"The main menu should come up:\n{game.Output}");
         Assert.True(ui.ClickUntil("StartBtn", () => !ui.Has("StartBtn")), $"Play should leave the menu:\n{game.Output}");
