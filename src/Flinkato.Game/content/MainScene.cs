@@ -45,6 +45,9 @@ public static class MainScene
 
         var audio = MainSceneAudio.Build(scene);
         var gameManager = GameObjects(scene, game, audio);
+        // Both find the game manager when they are created, which happens once the whole scene is built.
+        services.AddComponent<LeaderboardController>();
+        services.AddComponent<RatingRequester>();
 
         var app = scene.CreateRoot("App").AddComponent<App>();
         app.loadingView = ScreenViews.Loading(loading);

@@ -66,7 +66,7 @@ public sealed class MainMenuView : UIView
                 Application.Quit();
                 break;
             case LEADERBOARDS_BUTTON:
-                // The leaderboard screen comes with the game services.
+                LeaderboardController.Instance?.ShowLeaderboard();
                 break;
             case INSTRUCTIONS_BUTTON:
                 app?.SetState(App.States.Instructions);

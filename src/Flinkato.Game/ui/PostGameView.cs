@@ -47,8 +47,11 @@ public sealed class PostGameView : UIView
                 playAgainAdvertCheck?.PlayGamePressed();
                 break;
             case SHARE_BUTTON:
+                // Sharing the score card comes with its service.
+                break;
             case SAVE_SCORE_BUTTON:
-                // Sharing the score card and posting to the leaderboard come with those services.
+                GameAnalytics.Send("SaveScoreBtnClicked");
+                LeaderboardController.Instance?.SaveScoreToLeaderboards();
                 break;
             default:
                 break;

@@ -1,0 +1,67 @@
+using Flinkato.Desktop.Tests.Support;
+using Flinkato.Desktop.Tests.Window;
+using Flinkato.Platform.Local;
+
+namespace Flinkato.Desktop.Tests.Play;
+
+/// <summary>
+/// A score posted to the leaderboard in the real window: a short solo game, the extra life
+/// declined, the post-game screen's post button, the first sign-in panel, and the leaderboard
+/// panel, with the score in the data folder's leaderboard database.
+/// </summary>
+[Collection(DesktopWindowCollection.Name)]
+public sealed class LeaderboardWindowTests : IDisposable
+{
+    private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(60);
+
+    private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "flinkato-board-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dataFolder))
+        {
+            Directory.Delete(dataFolder, recursive: true);
+        }
+    }
+
+    [WindowFact]
+    public void AScorePostedAfterAGameSignsInAndShowsTheLeaderboardWithIt()
+    {
+        var map = Path.Combine(dataFolder, "ui-map.json");
+        using var game = GameProcess.Start("--data-dir", dataFolder, "--scene", "Main", "--seed", "10", "--ui-map", map);
+        var ui = new UiMapDriver(game.WaitForWindow("Flinkato", StartLimit), map);
+        Assert.True(ui.WaitFor("StartBtn"), $"The main menu should come up:\n{game.Output}");
+        Assert.True(ui.ClickUntil("StartBtn", () => !ui.Has("StartBtn")), $"Play should leave the menu:\n{game.Output}");
+        Assert.True(ui.WaitFor("PauseBtn"), $"The game screen should show its pause button:\n{game.Output}");
+
+        // The first prompt: a tap prompt is answered, anything else is left to run out.
+        Thread.Sleep(1800);
+        var score = 0;
+        if (ui.Has("TapBtn"))
+        {
+            ui.Click("TapBtn");
+            score = 1;
+        }
+        Assert.True(ui.WaitFor("NoBtn"), $"The game over should offer the extra life:\n{game.Output}");
+        ui.Click("NoBtn");
+        Assert.True(ui.WaitFor("SaveScoreBtn"), $"Declining should lead to the post-game screen:\n{game.Output}");
+        ui.Keep("board-post-game");
+
+        Assert.True(ui.ClickUntil("SaveScoreBtn", () => ui.Has("SignInBtn")), $"Posting should ask the new player to sign in:\n{game.Output}");
+        ui.Keep("board-sign-in");
+        Assert.True(ui.ClickUntil("SignInBtn", () => ui.Has("LeaderboardCloseBtn")), $"Signing in should post the score and show the leaderboard:\n{game.Output}");
+        ui.Keep("board-shown", settleMilliseconds: 1500);
+
+        var database = new LeaderboardDatabase(Path.Combine(dataFolder, "leaderboard.db"));
+        var player = database.GetProfile();
+        Assert.NotNull(player);
+        var best = database.BestAndRank("HighScore", player.Name);
+        Assert.True(best is { Rank: 1 } && best.Score == score, $"The leaderboard should hold the score {score} at rank 1, not {best}:\n{game.Output}");
+        Assert.Contains("Posted Score: True", game.Output, StringComparison.Ordinal);
+
+        ui.Click("LeaderboardCloseBtn");
+        Assert.True(ui.WaitFor("MenuBtn"), $"Closing the leaderboard should leave the post-game screen:\n{game.Output}");
+        CloseRequest.Send(ui.Window);
+        Assert.Equal(0, game.WaitForExit(UiMapDriver.ChangeLimit));
+    }
+}
