@@ -1,4 +1,5 @@
 using Flinkato.Engine.Core;
+using Flinkato.Engine.Rendering;
 using Flinkato.Engine.UI.Building;
 
 namespace Flinkato.Game.Content;
@@ -61,6 +62,13 @@ public static class MainScene
         app.alertView = ScreenViews.Alert(alert);
         services.AddComponent<AlertManager>().alertView = app.alertView;
         services.AddComponent<PauseController>();
+
+        // Sharing photographs the score card through the main camera, under the canvas it draws over.
+        scene.CreateRoot("Main Camera").AddComponent<Camera>().ClearColor = Theme.BackdropTop;
+        var share = scene.CreateRoot("ShareManager").AddComponent<ShareManager>();
+        share.screenshotView = app.screenshotView;
+        share.androidStoreLink = StoreLinks.ANDROID;
+        share.iosStoreLink = StoreLinks.IOS;
 
         app.gameManager = gameManager;
         app.menuMusic = audio.MenuMusic;

@@ -47,8 +47,11 @@ public sealed class PostGameView : UIView
                 playAgainAdvertCheck?.PlayGamePressed();
                 break;
             case SHARE_BUTTON:
+                GameAnalytics.Send("ShareBtnClicked");
+                ShareManager.Instance?.Share();
+                break;
             case SAVE_SCORE_BUTTON:
-                // Sharing the score card and posting to the leaderboard come with those services.
+                // Posting to the leaderboard comes with that service.
                 break;
             default:
                 break;
