@@ -61,6 +61,12 @@ public class MainSceneShareTests
         Assert.StartsWith("I challenge you to beat my high score in Flinkato. I Scored 2!", message, StringComparison.Ordinal);
         Assert.Contains(StoreLinks.ANDROID, message, StringComparison.Ordinal);
         Assert.Contains(StoreLinks.IOS, message, StringComparison.Ordinal);
+        // The long subject and the message with both links fit the panel, with the confirmation shown too.
+        t.Click("ShareCopyBtn");
+        var panel = SceneObject.Find("SharePanel")!;
+        Assert.Empty(UiChecks.LabelFaults(panel.GetComponentsInChildren<Engine.UI.Text.Label>()));
+        Assert.Empty(UiChecks.CoveredButtons(t.Run, panel.GetComponentsInChildren<Button>()));
+        Assert.Equal([message], sharing.CopiedTexts);
         Assert.Equal(["ShareBtnClicked", "ScoreShared"], Events(t.DataFolder).SkipWhile(e => e.Name != "ShareBtnClicked").Select(e => e.Name));
         Assert.Equal(2, Events(t.DataFolder).Single(e => e.Name == "ScoreShared").Score);
 
