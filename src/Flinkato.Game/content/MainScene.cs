@@ -63,7 +63,7 @@ public static class MainScene
         services.AddComponent<AlertManager>().alertView = app.alertView;
         services.AddComponent<PauseController>();
 
-        // Sharing photographs the score card through the main camera, under the canvas it draws over.
+        // The score card is photographed through the main camera: a capture draws the canvas only over a camera that draws to the window.
         scene.CreateRoot("Main Camera").AddComponent<Camera>().ClearColor = Theme.BackdropTop;
         var share = scene.CreateRoot("ShareManager").AddComponent<ShareManager>();
         share.screenshotView = app.screenshotView;

@@ -54,6 +54,8 @@ public class MainSceneShareTests
         Assert.Equal("Flinkato_Score_2_2024-03-05_09-07-09.png", Path.GetFileName(file));
         var picture = Image.DecodePng(File.ReadAllBytes(file));
         Assert.Equal((Screen.Width, Screen.Height), (picture.Width, picture.Height));
+        // Without a window nothing is drawn over it, but the main camera's ground shows it was photographed.
+        Assert.Equal(Theme.BackdropTop, picture.GetPixel(picture.Width / 2, picture.Height / 2));
         Assert.Equal("2", app.screenshotView!.scoreText!.Text);
         Assert.False(app.screenshotView.SceneObject.ActiveSelf);
 

@@ -105,6 +105,23 @@ public class ShareManagerTests
     }
 
     [Fact]
+    public void TheRoutineSharesAsSoonAsItStartsAndEndsAFrameLater()
+    {
+        using var t = TestRun.Start(seed: 17);
+        var s = new ShareStage(t);
+        s.EndAGame(1);
+
+        var routine = s.Manager.ShareScoreRoutine();
+
+        Assert.Empty(s.Shares.Requests);
+        Assert.True(routine.MoveNext(), "the routine waits once after sharing");
+        Assert.Single(s.Shares.Requests);
+        Assert.Null(routine.Current);
+        Assert.False(routine.MoveNext());
+        Assert.Single(s.Shares.Requests);
+    }
+
+    [Fact]
     public void APictureThatCannotBeSavedIsNotSharedAndTheGameGoesOn()
     {
         using var t = TestRun.Start(seed: 17);
