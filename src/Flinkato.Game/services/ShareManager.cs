@@ -98,8 +98,8 @@ public sealed class ShareManager : Behaviour
         // The app gives the card each game's score; setting it again keeps card and message in step.
         screenshotView.SetScore(score);
 
-        // The capture renders into a target of its own and reads that back, so it may be taken
-        // here in the frame's update: the card is up only for this call and never reaches the window.
+        // The capture renders into a target of its own and reads that back, so it need not wait
+        // for the end of the frame: the card is up only for this call and never reaches the window.
         var folder = ScreenShot.DefaultPath;
         var picture = screenshotView.TakeScreenshot();
         var name = FileName(score, LocalNow());
