@@ -1,4 +1,5 @@
 using Flinkato.Engine.Core;
+using Flinkato.Engine.Rendering;
 using Flinkato.Engine.UI.Building;
 
 namespace Flinkato.Game.Content;
@@ -64,6 +65,13 @@ public static class MainScene
         app.alertView = ScreenViews.Alert(alert);
         services.AddComponent<AlertManager>().alertView = app.alertView;
         services.AddComponent<PauseController>();
+
+        // The score card is photographed through the main camera: a capture draws the canvas only over a camera that draws to the window.
+        scene.CreateRoot("Main Camera").AddComponent<Camera>().ClearColor = Theme.BackdropTop;
+        var share = scene.CreateRoot("ShareManager").AddComponent<ShareManager>();
+        share.screenshotView = app.screenshotView;
+        share.androidStoreLink = StoreLinks.ANDROID;
+        share.iosStoreLink = StoreLinks.IOS;
 
         app.gameManager = gameManager;
         app.menuMusic = audio.MenuMusic;

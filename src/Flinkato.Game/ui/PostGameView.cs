@@ -47,7 +47,8 @@ public sealed class PostGameView : UIView
                 playAgainAdvertCheck?.PlayGamePressed();
                 break;
             case SHARE_BUTTON:
-                // Sharing the score card comes with its service.
+                GameAnalytics.Send("ShareBtnClicked");
+                ShareManager.Instance?.Share();
                 break;
             case SAVE_SCORE_BUTTON:
                 GameAnalytics.Send("SaveScoreBtnClicked");

@@ -10,10 +10,12 @@ internal static class ShareLayout
 
     public const float Padding = 40f;
     public const float CardWidth = 920f;
-    public const float TitleHeight = 90f;
+    /// <summary>Two lines of the title: a game's challenge can be a whole sentence.</summary>
+    public const float TitleHeight = 120f;
     public const float TitleSize = 56f;
-    public const float PictureHeight = 700f;
-    public const float MessageHeight = 200f;
+    public const float PictureHeight = 660f;
+    /// <summary>Six lines of the message: a challenge on two, an empty line and two store links, one of them wrapped.</summary>
+    public const float MessageHeight = 290f;
     public const float ConfirmationHeight = 56f;
     public const float ButtonHeight = 100f;
     public const float Gap = 24f;
