@@ -59,7 +59,7 @@ public sealed class TextHyperLinks : Behaviour
             return;
         }
         var point = canvas.ScreenToCanvas(input.PointerPosition);
-        if (!label.RectTransform.GetCanvasBounds().Contains(point))
+        if (!label.RectTransform.ContainsCanvasPoint(point))
         {
             return;
         }
