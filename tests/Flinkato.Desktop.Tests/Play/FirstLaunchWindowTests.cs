@@ -32,9 +32,12 @@ public sealed class FirstLaunchWindowTests : IDisposable
 
         Assert.True(Poll.Until(() => ui.Scene() == "Splash", UiMapDriver.ChangeLimit), $"The launch should open at the splash:\n{game.Output}");
         // The logo has popped in and the tagline is up about a second into the splash.
-        ui.Keep("splash", settleMilliseconds: 1000);
+        Thread.Sleep(1000);
+        var splash = Screenshot.Capture(ui.Window);
+        ui.Keep("splash", settleMilliseconds: 0);
         Assert.Equal("Splash", ui.Scene());
-        Assert.True(Screenshot.Capture(ui.Window).DistinctColours() >= 16, "the splash should draw its logo on the backdrop");
+        var lettered = AccentPixels(splash);
+        Assert.True(lettered >= 200, $"the splash should draw the logo's coloured letters over the dark backdrop; found {lettered} bright accent pixels");
 
         Assert.True(ui.WaitFor("AcceptBtn"), $"Without a stored choice the privacy screen should follow:\n{game.Output}");
         Assert.Equal("Privacy", ui.Scene());
@@ -52,6 +55,25 @@ public sealed class FirstLaunchWindowTests : IDisposable
 
         CloseRequest.Send(ui.Window);
         Assert.Equal(0, game.WaitForExit(UiMapDriver.ChangeLimit));
+    }
+
+    // Bright, saturated pixels in the band of the window where the logo stands: the backdrop has none.
+    private static int AccentPixels(Screenshot shot)
+    {
+        var count = 0;
+        for (var y = shot.Height * 35 / 100; y < shot.Height * 55 / 100; y++)
+        {
+            for (var x = 0; x < shot.Width; x++)
+            {
+                var p = shot.Pixel(x, y);
+                var (r, g, b) = ((p >> 16) & 0xFF, (p >> 8) & 0xFF, p & 0xFF);
+                if (Math.Max(r, Math.Max(g, b)) >= 0xC0 && Math.Min(r, Math.Min(g, b)) <= 0xA0)
+                {
+                    count++;
+                }
+            }
+        }
+        return count;
     }
 
     private string? StoredConsent()
