@@ -63,6 +63,12 @@ public sealed class TextHyperLinks : Behaviour
         {
             return;
         }
+
+        // A press that lands on an alert or a panel over the label is not a press on its links.
+        if (label.RaycastTarget && UIRaycast.Raycast(EngineRun.Require(), input.PointerPosition) != label)
+        {
+            return;
+        }
         if (label.FindLink(point) is { } link && link.LinkIndex != -1 && link.LinkIndex != m_selectedLink)
         {
             m_selectedLink = link.LinkIndex;

@@ -132,4 +132,24 @@ public class PrivacyScreenTests
         Assert.Equal(LocalPages.AddressOf(LocalPages.AnalyticsOptOut), s.Controller.AnalyticsOptOutURL);
         Assert.Empty(s.Alert.Shown);
     }
+
+    [Fact]
+    public void APressOnAPanelOverTheTextOpensNoLink()
+    {
+        using var s = new StartupRun();
+        s.Load(PrivacyScene.Name);
+        s.WaitForPrivacyScreen();
+        var spot = s.LinkSpot("PrivacyPolicy");
+
+        // As an alert's card would: a pointer target drawn over the whole screen.
+        var canvas = s.PrivacyView.GetComponentInParent<Flinkato.Engine.UI.Canvas>()!;
+        var cover = Flinkato.Engine.UI.Building.UiBuilder.Place(canvas.SceneObject, "Cover", new Flinkato.Engine.UI.Building.Box(0f, 0f, 1080f, 1920f));
+        cover.AddComponent<Flinkato.Engine.UI.Image>().Color = Flinkato.Engine.Mathematics.Color.Clear;
+        s.T.Tap(spot.X, spot.Y);
+        Assert.Empty(s.Opened);
+
+        cover.SetActive(false);
+        s.T.Tap(spot.X, spot.Y);
+        Assert.Single(s.Opened);
+    }
 }
