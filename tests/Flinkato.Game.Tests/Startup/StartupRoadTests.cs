@@ -56,6 +56,21 @@ public class StartupRoadTests
     }
 
     [Theory]
+    [InlineData(null, "Privacy")]
+    [InlineData("", "Privacy")]
+    [InlineData("{\"advertisingConsent\":", "Privacy")]
+    [InlineData("{\"advertisingConsent\":1}", "Main")]
+    [InlineData("{\"advertisingConsent\":2}", "Main")]
+    [InlineData("{\"advertisingConsent\":0}", "Main")]
+    public void TheSplashAsksForPrivacyUnlessAReadableRecordIsStored(string? stored, string next)
+    {
+        using var s = new StartupRun(storedConsent: stored);
+        s.Load(SplashScene.Name);
+        s.T.StepUntil(() => s.ActiveScene != SplashScene.Name, maxFrames: 200);
+        Assert.Equal(next, s.ActiveScene);
+    }
+
+    [Theory]
     [InlineData(1f, 0.1f)]
     [InlineData(0.5f, 0.1f)]
     [InlineData(1f, 0.05f)]
