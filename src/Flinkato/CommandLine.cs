@@ -54,6 +54,10 @@ internal static class CommandLine
             Description = $"Open the scene NAME instead of the usual start ({string.Join(", ", SceneCatalog.Names)}).",
         };
         scene.AcceptOnlyFromAmong([.. SceneCatalog.Names]);
+        var sceneKeys = new Option<bool>("--scene-keys")
+        {
+            Description = "Development keys: F1 splash, F2 privacy, F3 main, F4 gallery, F5 services lab (in every scene but the main one).",
+        };
         var uiMap = new Option<string>("--ui-map")
         {
             HelpName = "FILE",
@@ -84,6 +88,7 @@ internal static class CommandLine
             demo,
             logInput,
             scene,
+            sceneKeys,
             uiMap,
             frameStats,
             benchmark,
@@ -147,6 +152,7 @@ internal static class CommandLine
             Demo: result.GetValue(demo),
             LogInput: result.GetValue(logInput),
             Scene: result.GetValue(scene),
+            SceneKeys: result.GetValue(sceneKeys),
             UiMapPath: uiMapPath is null ? null : Path.GetFullPath(uiMapPath),
             FrameStats: result.GetValue(frameStats),
             BenchmarkFrames: benchmarkFrames,

@@ -79,6 +79,10 @@ internal static class DesktopGame
         backend.ShowsPlaceholder = false;
         run.Statics.Set(new MainSceneOptions(options.Demo));
         SceneCatalog.Register(run.Scenes);
+        if (options.SceneKeys)
+        {
+            SceneKeys.Install(run.Scenes);
+        }
         run.Scenes.Load(options.Scene ?? SceneCatalog.Start);
         var uiMap = options.UiMapPath is null ? null : new UiMap(options.UiMapPath);
 

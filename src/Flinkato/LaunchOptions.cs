@@ -10,6 +10,7 @@ namespace Flinkato;
 /// <param name="Demo">True when --demo was given: the game plays its scripted demonstration modes.</param>
 /// <param name="LogInput">True when --log-input was given: pointer and key changes are logged.</param>
 /// <param name="Scene">The scene --scene asked for, or null for the usual start.</param>
+/// <param name="SceneKeys">True when --scene-keys was given: the development keys jump between scenes.</param>
 /// <param name="UiMapPath">Where --ui-map keeps the list of clickable buttons, or null.</param>
 /// <param name="FrameStats">True when --frame-stats was given: frame times are logged every few seconds.</param>
 /// <param name="BenchmarkFrames">With --benchmark N, the number of frames to time without a window; 0 plays normally.</param>
@@ -22,6 +23,7 @@ internal sealed record LaunchOptions(
     bool Demo = false,
     bool LogInput = false,
     string? Scene = null,
+    bool SceneKeys = false,
     string? UiMapPath = null,
     bool FrameStats = false,
     int BenchmarkFrames = 0,

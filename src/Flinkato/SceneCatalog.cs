@@ -9,13 +9,15 @@ namespace Flinkato;
 internal static class SceneCatalog
 {
     /// <summary>Every scene name --scene accepts.</summary>
-    public static IReadOnlyList<string> Names { get; } = [MainScene.Name, GalleryScene.Name, ServicesScene.Name];
+    public static IReadOnlyList<string> Names { get; } = [SplashScene.Name, PrivacyScene.Name, MainScene.Name, GalleryScene.Name, ServicesScene.Name];
 
-    /// <summary>The scene a launch without --scene opens.</summary>
-    public const string Start = MainScene.Name;
+    /// <summary>The scene a launch without --scene opens: the splash, which leads to the privacy scene or the main one.</summary>
+    public const string Start = SplashScene.Name;
 
     public static void Register(SceneManager scenes)
     {
+        SplashScene.Register(scenes);
+        PrivacyScene.Register(scenes);
         MainScene.Register(scenes);
         GalleryScene.Register(scenes);
         ServicesScene.Register(scenes);

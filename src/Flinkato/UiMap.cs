@@ -7,13 +7,15 @@ namespace Flinkato;
 
 /// <summary>
 /// Keeps a JSON file listing the buttons a click would reach now and where they are in the window,
-/// so tools driving the real window (the windowed tests, xdotool scripts) know what to click.
+/// and the sliders a drag would move with their values and knobs, so tools driving the real window
+/// (the windowed tests, xdotool scripts) know what to click and drag.
 /// The file is rewritten, atomically, only after frames in which that list changed.
 /// </summary>
 internal sealed class UiMap
 {
     private readonly string path;
     private List<UiMapEntry> last = [];
+    private List<UiMapSlider> lastSliders = [];
     private string lastScene = "";
 
     public UiMap(string path)
@@ -28,14 +30,16 @@ internal sealed class UiMap
     public void AfterFrame(EngineRun run)
     {
         var buttons = Snapshot(run);
+        var sliders = Sliders(run);
         var scene = run.Scenes.ActiveScene.Name;
-        if (Writes > 0 && scene == lastScene && buttons.SequenceEqual(last))
+        if (Writes > 0 && scene == lastScene && buttons.SequenceEqual(last) && sliders.SequenceEqual(lastSliders))
         {
             return;
         }
         last = buttons;
+        lastSliders = sliders;
         lastScene = scene;
-        Write(run.Time.FrameCount, scene, buttons);
+        Write(run.Time.FrameCount, scene, buttons, sliders);
     }
 
     /// <summary>The buttons a player could press now, in hierarchy order: active, interactable, on top at their centre, and not on a screen that is still coming or going.</summary>
@@ -66,11 +70,46 @@ internal sealed class UiMap
         return result;
     }
 
+    /// <summary>The sliders a player could drag now: active, interactable, reached at their knob, and not on a screen in transition.</summary>
+    public static List<UiMapSlider> Sliders(EngineRun run)
+    {
+        var screen = ScreenState.For(run);
+        var result = new List<UiMapSlider>();
+        foreach (var slider in run.Scenes.FindAll<Slider>())
+        {
+            if (!slider.IsInteractable() || slider.SceneObject.RectTransform is not { } rect || slider.HandleRect is not { } handle
+                || slider.GetComponentInParent<Flinkato.Game.UIView>() is { acceptingInputs: false })
+            {
+                continue;
+            }
+            var bounds = rect.GetCanvasBounds();
+            var min = Canvas.CanvasToScreen(bounds.Min, screen.Width, screen.Height);
+            var max = Canvas.CanvasToScreen(bounds.Max, screen.Width, screen.Height);
+            var knob = Canvas.CanvasToScreen(handle.GetCanvasBounds().Center, screen.Width, screen.Height);
+            if (UIRaycast.Raycast(run, knob)?.GetComponentInParent<Slider>() != slider)
+            {
+                continue;
+            }
+            var x = (int)MathF.Round(min.X);
+            var y = (int)MathF.Round(screen.Height - max.Y);
+            result.Add(new UiMapSlider(
+                slider.Name,
+                x,
+                y,
+                (int)MathF.Round(max.X) - x,
+                (int)MathF.Round(screen.Height - min.Y) - y,
+                MathF.Round(slider.Value, 3),
+                (int)MathF.Round(knob.X),
+                (int)MathF.Round(screen.Height - knob.Y)));
+        }
+        return result;
+    }
+
     // A screen drops presses while it comes or goes, so its buttons are not pressable yet.
     private static bool OnAScreenInTransition(Button button) =>
         button.GetComponentInParent<Flinkato.Game.UIView>() is { acceptingInputs: false };
 
-    private void Write(int frame, string scene, List<UiMapEntry> buttons)
+    private void Write(int frame, string scene, List<UiMapEntry> buttons, List<UiMapSlider> sliders)
     {
         var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
@@ -87,6 +126,21 @@ internal sealed class UiMap
                 json.WriteNumber("y", b.Y);
                 json.WriteNumber("width", b.Width);
                 json.WriteNumber("height", b.Height);
+                json.WriteEndObject();
+            }
+            json.WriteEndArray();
+            json.WriteStartArray("sliders");
+            foreach (var slider in sliders)
+            {
+                json.WriteStartObject();
+                json.WriteString("name", slider.Name);
+                json.WriteNumber("x", slider.X);
+                json.WriteNumber("y", slider.Y);
+                json.WriteNumber("width", slider.Width);
+                json.WriteNumber("height", slider.Height);
+                json.WriteNumber("value", slider.Value);
+                json.WriteNumber("knobX", slider.KnobX);
+                json.WriteNumber("knobY", slider.KnobY);
                 json.WriteEndObject();
             }
             json.WriteEndArray();

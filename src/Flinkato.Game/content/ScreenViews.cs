@@ -52,9 +52,17 @@ internal static class ScreenViews
         return view;
     }
 
-    public static PrivacyView Privacy(PrivacyScreen.Parts parts)
+    /// <summary>The privacy screen; <paramref name="requestOnStart"/> is true only in the first-run privacy scene.</summary>
+    public static PrivacyView Privacy(PrivacyScreen.Parts parts, bool requestOnStart = false)
     {
         var view = parts.Root.AddComponent<PrivacyView>();
+        var consent = parts.Root.AddComponent<PrivacyConsentController>();
+        consent.requestOnStart = requestOnStart;
+        consent.adsToggle = parts.AdsToggle;
+        var links = PrivacyLinks.Current;
+        consent.PrivacyPolicyURL = links.PrivacyPolicyURL;
+        consent.AdsPolicyURL = links.AdsPolicyURL;
+        parts.PrivacyText.SceneObject.AddComponent<TextHyperLinks>();
         var visuals = parts.AdsToggle.SceneObject.AddComponent<ToggleVisuals>();
         visuals.isOnContainer = parts.OnContainer;
         visuals.isOffContainer = parts.OffContainer;

@@ -97,4 +97,32 @@ public class UiMapTests
         Assert.Equal(100, button.GetProperty("width").GetInt32());
         Assert.False(File.Exists(path + ".tmp"), "the file is replaced through a temporary file");
     }
+
+    [Fact]
+    public void ListsTheSlidersWithTheirValueAndKnobAndRewritesTheFileWhenOneMoves()
+    {
+        using var t = TestRun.Start();
+        Slider? slider = null;
+        t.LoadScene("Sliders", scene => slider = Flinkato.Game.Content.SettingsScreen.Build(new Flinkato.Engine.UI.Building.UiBuilder(scene, "Canvas", Flinkato.Game.Content.Theme.Style).Root).MusicVolumeSlider);
+        slider!.Value = 0.25f;
+        var path = Path.Combine(t.DataFolder, "ui-map.json");
+        var map = new UiMap(path);
+        t.Step();
+        map.AfterFrame(t.Run);
+
+        var entry = Assert.Single(UiMap.Sliders(t.Run));
+        Assert.Equal("MusicVolumeSlider", entry.Name);
+        Assert.Equal(0.25f, entry.Value);
+        Assert.InRange(entry.KnobX, entry.X, entry.X + (entry.Width / 2));
+        Assert.InRange(entry.KnobY, entry.Y, entry.Y + entry.Height);
+
+        slider.Value = 0.75f;
+        t.Step();
+        map.AfterFrame(t.Run);
+        using var written = JsonDocument.Parse(File.ReadAllText(path));
+        var listed = Assert.Single(written.RootElement.GetProperty("sliders").EnumerateArray().ToList());
+        Assert.Equal(0.75f, listed.GetProperty("value").GetSingle());
+        Assert.True(listed.GetProperty("knobX").GetInt32() > entry.KnobX, "the knob moved right with the value");
+        Assert.Equal(2, map.Writes);
+    }
 }

@@ -90,11 +90,11 @@ public sealed class CommandLineTests
     {
         var folder = Path.Combine(Path.GetTempPath(), "flinkato-cli");
 
-        var result = Parse("--data-dir", folder, "--seed", "3", "--scene", "Gallery", "--ui-map", "map.json", "--frame-stats", "--benchmark", "300");
+        var result = Parse("--data-dir", folder, "--seed", "3", "--scene", "Gallery", "--scene-keys", "--ui-map", "map.json", "--frame-stats", "--benchmark", "300");
 
         Assert.Equal(0, result.ExitCode);
         Assert.Equal(
-            new LaunchOptions(folder, 3, SeedFromClock: false, HasGyroscope: true, Scene: "Gallery", UiMapPath: Path.GetFullPath("map.json"), FrameStats: true, BenchmarkFrames: 300, Services: new LocalServiceSettings()),
+            new LaunchOptions(folder, 3, SeedFromClock: false, HasGyroscope: true, Scene: "Gallery", SceneKeys: true, UiMapPath: Path.GetFullPath("map.json"), FrameStats: true, BenchmarkFrames: 300, Services: new LocalServiceSettings()),
             result.Options);
     }
 

@@ -32,7 +32,8 @@ public sealed class DemoWindowTests : IDisposable
     public void EveryPromptOfTheDemoIsAnsweredWithTheMouseAndTheKeyboard()
     {
         var map = Path.Combine(dataFolder, "ui-map.json");
-        using var game = GameProcess.Start("--data-dir", dataFolder, "--seed", "4", "--demo", "--ui-map", map);
+        // Straight into the main scene: the splash and the first-run privacy scene have a test of their own.
+        using var game = GameProcess.Start("--data-dir", dataFolder, "--seed", "4", "--scene", "Main", "--demo", "--ui-map", map);
         var ui = new UiMapDriver(game.WaitForWindow("Flinkato", StartLimit), map);
         Assert.True(ui.WaitFor("StartBtn"), $"The main menu should come up:\n{game.Output}");
         Assert.True(ui.ClickUntil("StartBtn", () => !ui.Has("StartBtn")), $"Play should leave the menu:\n{game.Output}");

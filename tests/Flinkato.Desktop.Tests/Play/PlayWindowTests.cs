@@ -28,7 +28,8 @@ public sealed class PlayWindowTests : IDisposable
     public void AGameGoesFromTheMenuThroughAnExtraLifeToThePostGameScreen()
     {
         var map = Path.Combine(dataFolder, "ui-map.json");
-        using var game = GameProcess.Start("--data-dir", dataFolder, "--seed", "5", "--ui-map", map);
+        // Straight into the main scene: the splash and the first-run privacy scene have a test of their own.
+        using var game = GameProcess.Start("--data-dir", dataFolder, "--seed", "5", "--scene", "Main", "--ui-map", map);
         var ui = new UiMapDriver(game.WaitForWindow("Flinkato", StartLimit), map);
         Assert.True(ui.WaitFor("StartBtn"), $"The main menu should come up:\n{game.Output}");
         ui.Keep("menu");

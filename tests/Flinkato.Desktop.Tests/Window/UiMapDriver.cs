@@ -79,4 +79,64 @@ internal sealed class UiMapDriver(ulong window, string mapPath)
         Directory.CreateDirectory(ScreensFolder);
         Screenshot.Capture(Window, Path.Combine(ScreensFolder, name + ".png"));
     }
+
+    /// <summary>The scene the map was last written in, or an empty text before the first write.</summary>
+    public string Scene()
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllText(mapPath));
+            return document.RootElement.GetProperty("scene").GetString() ?? "";
+        }
+        catch (Exception e) when (e is IOException or JsonException)
+        {
+            return "";
+        }
+    }
+
+    /// <summary>The slider of the name as the map lists it (place, value and knob), or null while it is not there.</summary>
+    public (int X, int Y, int Width, int Height, float Value, int KnobX, int KnobY)? Slider(string name)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllText(mapPath));
+            if (!document.RootElement.TryGetProperty("sliders", out var sliders))
+            {
+                return null;
+            }
+            foreach (var s in sliders.EnumerateArray())
+            {
+                if (s.GetProperty("name").GetString() == name)
+                {
+                    return (s.GetProperty("x").GetInt32(), s.GetProperty("y").GetInt32(), s.GetProperty("width").GetInt32(), s.GetProperty("height").GetInt32(),
+                        s.GetProperty("value").GetSingle(), s.GetProperty("knobX").GetInt32(), s.GetProperty("knobY").GetInt32());
+                }
+            }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or JsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Presses at one point of the window, moves to another in small steps as a hand would, and lets go.</summary>
+    public void Drag(int fromX, int fromY, int toX, int toY)
+    {
+        var id = Window.ToString(CultureInfo.InvariantCulture);
+        Tool.Run("xdotool", "mousemove", "--window", id, fromX.ToString(CultureInfo.InvariantCulture), fromY.ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(80);
+        Tool.Run("xdotool", "mousedown", "1");
+        const int steps = 8;
+        for (var i = 1; i <= steps; i++)
+        {
+            Thread.Sleep(60);
+            var x = fromX + ((toX - fromX) * i / steps);
+            var y = fromY + ((toY - fromY) * i / steps);
+            Tool.Run("xdotool", "mousemove", "--window", id, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+        }
+        Thread.Sleep(100);
+        Tool.Run("xdotool", "mouseup", "1");
+        Thread.Sleep(250);
+    }
 }
