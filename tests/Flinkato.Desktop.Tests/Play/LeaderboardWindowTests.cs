@@ -30,20 +30,7 @@ public sealed class LeaderboardWindowTests : IDisposable
         var map = Path.Combine(dataFolder, "ui-map.json");
         using var game = GameProcess.Start("--data-dir", dataFolder, "--scene", "Main", "--seed", "10", "--ui-map", map);
         var ui = new UiMapDriver(game.WaitForWindow("Flinkato", StartLimit), map);
-        Assert.True(ui.WaitFor("StartBtn"), $"The main menu should come up:\n{game.Output}");
-        Assert.True(ui.ClickUntil("StartBtn", () => !ui.Has("StartBtn")), $"Play should leave the menu:\n{game.Output}");
-        Assert.True(ui.WaitFor("PauseBtn"), $"The game screen should show its pause button:\n{game.Output}");
-
-        // The first prompt: a tap prompt is answered, anything else is left to run out.
-        Thread.Sleep(1800);
-        var score = 0;
-        if (ui.Has("TapBtn"))
-        {
-            ui.Click("TapBtn");
-            score = 1;
-        }
-        Assert.True(ui.WaitFor("NoBtn"), $"The game over should offer the extra life:\n{game.Output}");
-        ui.Click("NoBtn");
+        var score = ui.PlayAShortGameToThePostGameScreen(() => game.Output);
         Assert.True(ui.WaitFor("SaveScoreBtn"), $"Declining should lead to the post-game screen:\n{game.Output}");
         ui.Keep("board-post-game");
 

@@ -33,23 +33,7 @@ public sealed partial class ShareWindowTests : IDisposable
         var map = Path.Combine(dataFolder, "ui-map.json");
         using var game = GameProcess.Start("--data-dir", dataFolder, "--seed", "5", "--scene", "Main", "--ui-map", map);
         var ui = new UiMapDriver(game.WaitForWindow("Flinkato", StartLimit), map);
-        Assert.True(ui.WaitFor("StartBtn"), $"The main menu should come up:\n{game.Output}");
-        Assert.True(ui.ClickUntil("StartBtn", () => !ui.Has("StartBtn")), $"Play should leave the menu:\n{game.Output}");
-        Assert.True(ui.WaitFor("PauseBtn"), $"The game screen should show its pause button:\n{game.Output}");
-
-        // A tap or double-tap prompt is answered, so the card has a point to show; anything else is left to run out.
-        Thread.Sleep(1800);
-        var hands = new WindowHands(ui.Window);
-        if (ui.Has("TapBtn"))
-        {
-            hands.Tap(WindowHands.Middle);
-        }
-        else if (ui.Has("DoubleTapBtn"))
-        {
-            hands.DoubleTap(WindowHands.Middle);
-        }
-        Assert.True(ui.WaitFor("NoBtn"), $"The game over should offer the extra life:\n{game.Output}");
-        Assert.True(ui.ClickUntil("NoBtn", () => ui.Has("ShareBtn")), $"Turning the extra life down should end on the post-game screen:\n{game.Output}");
+        ui.PlayAShortGameToThePostGameScreen(() => game.Output);
         ui.Keep("share-post-game");
         var score = LastGameOverScore(Path.Combine(dataFolder, "analytics.jsonl"));
 

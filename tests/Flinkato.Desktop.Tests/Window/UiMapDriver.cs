@@ -68,6 +68,36 @@ internal sealed class UiMapDriver(ulong window, string mapPath)
         return false;
     }
 
+    /// <summary>
+    /// From the main menu, a solo game to the post-game screen: the first prompt is answered when
+    /// it is a tap or a double tap and left to run out otherwise, and the extra life is turned
+    /// down. Returns the points scored, so the caller knows what the screens should show.
+    /// </summary>
+    public int PlayAShortGameToThePostGameScreen(Func<string> output)
+    {
+        Assert.True(WaitFor("StartBtn"), $"The main menu should come up:\n{output()}");
+        Assert.True(ClickUntil("StartBtn", () => !Has("StartBtn")), $"Play should leave the menu:\n{output()}");
+        Assert.True(WaitFor("PauseBtn"), $"The game screen should show its pause button:\n{output()}");
+
+        // The countdown ends under the game screen about 2 seconds after it appeared.
+        Thread.Sleep(1800);
+        var hands = new WindowHands(Window);
+        var score = 0;
+        if (Has("TapBtn"))
+        {
+            hands.Tap(WindowHands.Middle);
+            score = 1;
+        }
+        else if (Has("DoubleTapBtn"))
+        {
+            hands.DoubleTap(WindowHands.Middle);
+            score = 1;
+        }
+        Assert.True(WaitFor("NoBtn"), $"The game over should offer the extra life:\n{output()}");
+        Assert.True(ClickUntil("NoBtn", () => Has("ReplayBtn")), $"Turning the extra life down should end on the post-game screen:\n{output()}");
+        return score;
+    }
+
     /// <summary>Saves a screenshot of the window under the name, when screenshots are wanted.</summary>
     public void Keep(string name, int settleMilliseconds = 700)
     {
