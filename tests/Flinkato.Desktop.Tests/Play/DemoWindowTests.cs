@@ -40,41 +40,41 @@ public sealed class DemoWindowTests : IDisposable
         Assert.True(ui.WaitFor("TapBtn"), $"The demo should open on its tap prompt:\n{game.Output}");
         var hands = new WindowHands(ui.Window);
         var middle = WindowHands.Middle;
-        var score = 0;
+        var gestures = 0;
 
-        void Answered(string what, Func<bool>? shown = null)
+        // Each gesture is followed by a breath, in which the next prompt comes up.
+        void Breathe()
         {
             Thread.Sleep(Breath);
-            Assert.True(shown?.Invoke() ?? true, $"After {score} answers the {what} prompt should be up:\n{game.Output}");
-            score++;
+            gestures++;
         }
 
         hands.Tap(middle);
-        Answered("tap");
+        Breathe();
         hands.Drag(middle, new Vector2(-420f, 0f), 8);
-        Answered("swipe-left");
+        Breathe();
         Assert.True(ui.WaitFor("DoubleTapBtn", TimeSpan.FromSeconds(2)), $"The left swipe should have been answered:\n{game.Output}");
         hands.DoubleTap(middle);
-        Answered("double-tap");
+        Breathe();
         hands.Drag(middle, new Vector2(0f, 420f), 8);
-        Answered("swipe-up");
+        Breathe();
         hands.Drag(middle, new Vector2(220f, 220f), 4);
-        Answered("flick");
+        Breathe();
         hands.Drag(middle, new Vector2(420f, 0f), 8);
-        Answered("swipe-right");
+        Breathe();
         hands.Circle(middle, radius: 320f, degreesPerStep: 20f, steps: 24);
-        Answered("spin");
+        Breathe();
         hands.Drag(middle, new Vector2(0f, -420f), 8);
-        Answered("swipe-down");
+        Breathe();
         hands.Shake(middle, swing: 160f, swings: 16);
-        Answered("shake");
+        Breathe();
         hands.HoldKey("q", 1.4);
-        Answered("tilt");
+        Breathe();
 
         // Nothing answers the eleventh prompt, so its turn runs out with all ten counted.
         Assert.True(ui.WaitFor("YesBtn"), $"The game over should offer the extra life:\n{game.Output}");
         var over = GameOver(Path.Combine(dataFolder, "analytics.jsonl"));
-        Assert.True(over == ("Tap", 10), $"Expected the game to end on the next tap prompt with all {score} answers counted; it ended on {over}:\n{game.Output}");
+        Assert.True(over == ("Tap", 10), $"Expected the game to end on the next tap prompt with all {gestures} gestures counted; it ended on {over}:\n{game.Output}");
 
         CloseRequest.Send(ui.Window);
         Assert.Equal(0, game.WaitForExit(UiMapDriver.ChangeLimit));
