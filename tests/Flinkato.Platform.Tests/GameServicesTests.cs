@@ -85,11 +85,13 @@ public class GameServicesTests
         Assert.Equal("Ada", services.Player!.Name);
     }
 
-    [Fact]
-    public void AnEmptyNameIsNotSignedIn()
+    [Theory]
+    [InlineData("   ")]
+    [InlineData("\u202E\u2066\u200B")]
+    public void AnEmptyNameIsNotSignedIn(string offered)
     {
         using var t = TestRun.Start();
-        var services = Services(t, new LocalServiceSettings { DefaultPlayerName = "   " });
+        var services = Services(t, new LocalServiceSettings { DefaultPlayerName = offered });
         var events = Record(services);
         services.Initialize();
         t.Step();
@@ -427,6 +429,47 @@ public class GameServicesTests
 
         Assert.Equal(0, clicks);
         Assert.NotNull(SceneObject.Find(panel));
+    }
+
+    [Theory]
+    [InlineData("\u202Eadanim", "adanim")]
+    [InlineData("Ad\u2067a\u2069", "Ada")]
+    [InlineData("\u200EA\u200Bda\u200F", "Ada")]
+    [InlineData("A\u200Dda", "Ada")]
+    [InlineData("\uFEFFJo\u00ADse\u0301", "Jose\u0301")]
+    [InlineData("  \u2066Zoë 🦊\u2069 ", "Zoë 🦊")]
+    [InlineData("👩🏽\u200D💻", "👩🏽\u200D💻")]
+    public void ATypedNameIsSavedWithoutTheCharactersThatDisguiseIt(string typed, string saved)
+    {
+        using var t = TestRun.Start();
+        var services = Services(t, new LocalServiceSettings { DefaultPlayerName = "" });
+        services.Initialize();
+        t.Step();
+        t.Input.Type(typed);
+        t.Step();
+        Click(t, "SignInBtn");
+        t.Step();
+        Report(t, services, 7);
+        services.ShowLeaderboard(Board);
+        t.RunSeconds(Delay + 0.1f);
+
+        Assert.Equal(saved, services.Player!.Name);
+        Assert.Equal(saved, services.Database.GetProfile()!.Name);
+        Assert.Equal([("#1", saved, "7")], Rows());
+    }
+
+    [Fact]
+    public void ANameSavedWithDisguisingCharactersIsShownWithoutThem()
+    {
+        using var t = TestRun.Start();
+        var services = Services(t);
+        services.Database.Report(Board, "\u202Eadanim", 9, T0);
+        SignIn(t, services);
+
+        services.ShowLeaderboard(Board);
+        t.RunSeconds(Delay + 0.1f);
+
+        Assert.Equal(("#1", "adanim", "9"), Rows()[0]);
     }
 
     [Fact]

@@ -111,9 +111,10 @@ internal sealed class LeaderboardPanel : Behaviour
         var inset = LeaderboardLayout.RowInset;
         var nameWidth = box.Width - LeaderboardLayout.RankWidth - LeaderboardLayout.ScoreWidth - (2f * inset);
         ui.Text(face.SceneObject, "Rank", new Box(inset, 0f, LeaderboardLayout.RankWidth, box.Height), string.Create(CultureInfo.InvariantCulture, $"#{entry.Rank}"), ui.Style.BodySize, own ? ink : Palette.Sunny, bold: true);
-        var name = ui.Text(face.SceneObject, "Player", new Box(inset + LeaderboardLayout.RankWidth, 0f, nameWidth, box.Height), entry.Player, ui.Style.BodySize, ink, bold: own);
+        var name = ui.Text(face.SceneObject, "Player", new Box(inset + LeaderboardLayout.RankWidth, 0f, nameWidth, box.Height), PlayerName.Clean(entry.Player), ui.Style.BodySize, ink, bold: own);
 
-        // A player's name is shown as typed, never read as tags.
+        // A player's name is shown as its letters, never read as tags, and without the invisible
+        // characters a name saved by an older game might still hold.
         name.RichText = false;
         ui.Text(face.SceneObject, "Score", new Box(box.Width - inset - LeaderboardLayout.ScoreWidth, 0f, LeaderboardLayout.ScoreWidth, box.Height), entry.Score.ToString("N0", CultureInfo.InvariantCulture), ui.Style.BodySize, ink, HorizontalAlignment.Right, bold: true);
         return face.SceneObject;
