@@ -61,7 +61,7 @@ public class GameServicesTests
         Assert.Equal(["succeeded"], events);
         Assert.True(services.IsInitialized);
         Assert.Equal(new PlayerProfile("Grace", T0), services.Player);
-        Assert.Equal(new PlayerProfile("Grace", T0), new LeaderboardDatabase(DatabasePath(t)).GetProfile());
+        Assert.Equal(new PlayerProfile("Grace", T0), new LeaderboardDatabase(DatabasePath(t), t.Run.Log).GetProfile());
         Assert.False(services.IsSignInShowing);
         Assert.Null(SceneObject.Find(SignInPanel.PanelName));
 
@@ -85,11 +85,13 @@ public class GameServicesTests
         Assert.Equal("Ada", services.Player!.Name);
     }
 
-    [Fact]
-    public void AnEmptyNameIsNotSignedIn()
+    [Theory]
+    [InlineData("   ")]
+    [InlineData("\u202E\u2066\u200B")]
+    public void AnEmptyNameIsNotSignedIn(string offered)
     {
         using var t = TestRun.Start();
-        var services = Services(t, new LocalServiceSettings { DefaultPlayerName = "   " });
+        var services = Services(t, new LocalServiceSettings { DefaultPlayerName = offered });
         var events = Record(services);
         services.Initialize();
         t.Step();
@@ -253,44 +255,128 @@ public class GameServicesTests
         Assert.True(two.IsInitialized);
         Report(t, two, 3);
 
-        var db = new LeaderboardDatabase(DatabasePath(t));
+        var db = new LeaderboardDatabase(DatabasePath(t), t.Run.Log);
         Assert.Equal(5, db.BestAndRank(Board, "Ada")!.Score);
         Assert.Equal([(5, T0), (3, T0.AddDays(1))], db.Reports(Board, "Ada").Select(r => (r.Score, r.Time)));
     }
 
-    [Fact]
-    public void ACorruptDatabaseFailsTheSignInAndIsLogged()
+    [Theory]
+    [InlineData(Damage.NotSqlite)]
+    [InlineData(Damage.Truncated)]
+    [InlineData(Damage.Folder)]
+    [InlineData(Damage.ForeignTables)]
+    [InlineData(Damage.ForeignColumns)]
+    [InlineData(Damage.ForeignUnderOurVersion)]
+    public void AnUnusableDatabaseIsSetAsideAndTheLeaderboardWorksAgainFromTheNextSignIn(Damage kind)
     {
         using var t = TestRun.Start();
-        File.WriteAllBytes(DatabasePath(t), Garbage());
+        var damaged = DamagedDatabase.Make(kind, DatabasePath(t));
         var services = Services(t);
         var events = Record(services);
 
         services.Initialize();
+        t.Step();
+        Assert.True(services.IsSignInShowing, "a new database has no profile, so the player is asked for a name again");
+        Click(t, "SignInBtn");
+        t.Step();
+        Assert.Equal(["succeeded"], events);
+        Report(t, services, 5);
+        services.ShowLeaderboard(Board);
         t.RunSeconds(Delay + 0.1f);
 
-        Assert.Equal(["failed"], events);
-        Assert.Null(SceneObject.Find(SignInPanel.PanelName));
-        Assert.True(t.Logged(LogLevel.Error, "leaderboard database"));
+        Assert.Equal([("#1", "Ada", "5")], Rows());
+        damaged.AssertKeptAt(DatabasePath(t) + ".corrupt");
+        Assert.True(t.Logged(LogLevel.Warning, "moved it to"), "the log says why the file was moved");
+        Assert.DoesNotContain(t.LogLines, l => l.Level == LogLevel.Error);
+
+        // The next launch signs in silently, as it should have all along.
+        using var next = t.Restart();
+        var again = Services(next);
+        var later = Record(again);
+        again.Initialize();
+        next.RunSeconds(Delay + 0.1f);
+        Assert.Equal(["succeeded"], later);
+        Assert.False(again.IsSignInShowing);
+        Assert.Equal(5, again.Database.BestAndRank(Board, "Ada")!.Score);
     }
 
     [Fact]
-    public void ADatabaseCorruptedAfterSignInFailsReportsAndTheLeaderboard()
+    public void ADatabaseDamagedAfterSignInIsSetAsideAndTheReportAndTheBoardGoOn()
     {
         using var t = TestRun.Start();
         var services = Services(t);
         SignIn(t, services);
-        File.WriteAllBytes(DatabasePath(t), Garbage());
+        File.WriteAllBytes(DatabasePath(t), DamagedDatabase.Garbage());
         var results = new List<bool>();
 
         services.ReportScore(5, Board, results.Add);
+        t.RunSeconds(Delay + 0.1f);
         services.ShowLeaderboard(Board);
         t.RunSeconds(Delay + 0.1f);
 
+        Assert.Equal([true], results);
+        Assert.Equal([("#1", "Ada", "5")], Rows());
+        Assert.Equal(DamagedDatabase.Garbage(), File.ReadAllBytes(DatabasePath(t) + ".corrupt"));
+    }
+
+    [Fact]
+    public void ADatabaseOfANewerGameIsLeftAsItWasAndTheBoardSaysANewerVersionIsNeeded()
+    {
+        using var t = TestRun.Start();
+        var newer = new LeaderboardDatabase(DatabasePath(t), t.Run.Log);
+        newer.CreateProfile("Ada", T0);
+        newer.Report(Board, "Ada", 40, T0);
+        Execute(t, $"PRAGMA user_version = {LeaderboardDatabase.SchemaVersion + 1}");
+        var before = File.ReadAllBytes(DatabasePath(t));
+        var services = Services(t);
+        var events = Record(services);
+        var results = new List<bool>();
+
+        services.Initialize();
+        t.RunSeconds(Delay + 0.1f);
+        Assert.Equal(["succeeded"], events);
+        Assert.False(services.IsSignInShowing, "no name is asked for: the player's profile is in the newer file");
+        Assert.Null(services.Player);
+
+        services.ShowLeaderboard(Board);
+        t.Step();
+        Assert.Equal("Loading…", Text("LeaderboardStatus"));
+        t.RunSeconds(Delay + 0.1f);
+        Assert.Equal(LeaderboardPanel.NewerGameNote, Text("LeaderboardStatus"));
+        Assert.Equal(LeaderboardPanel.NewerGameAdvice, Text("LeaderboardStanding"));
+        Assert.False(Required("LeaderboardStatus").GetComponent<Label>()!.IsOverflowing);
+        Assert.False(Required("LeaderboardStanding").GetComponent<Label>()!.IsOverflowing);
+        Assert.Empty(Rows());
+
+        services.ReportScore(5, Board, results.Add);
+        t.RunSeconds(Delay + 0.1f);
         Assert.Equal([false], results);
-        Assert.True(t.Logged(LogLevel.Error, "reporting 5 to 'HighScore' failed"));
-        Assert.Equal("Couldn't load the leaderboard.", Text("LeaderboardStatus"));
-        Assert.Null(SceneObject.Find("LeaderboardRow1"));
+
+        Assert.Equal(before, File.ReadAllBytes(DatabasePath(t)));
+        Assert.Equal([DatabasePath(t)], Directory.GetFiles(t.DataFolder, DataFolder.LeaderboardDatabase + "*"));
+        Assert.DoesNotContain(t.LogLines, l => l.Level == LogLevel.Error);
+    }
+
+    [Theory]
+    [InlineData("9999999999", "2,147,483,647", 2)]
+    [InlineData("-9999999999", "-2,147,483,648", 1)]
+    [InlineData("'lots'", null, 1)]
+    public void AStoredBestTheGameCannotHoldStillLetsTheBoardFill(string stored, string? shown, int rank)
+    {
+        using var t = TestRun.Start();
+        var services = Services(t);
+        services.Database.Report(Board, "Bo", 1, T0);
+        Execute(t, $"UPDATE best_scores SET best = {stored}");
+        SignIn(t, services);
+        Report(t, services, 5);
+
+        services.ShowLeaderboard(Board);
+        t.RunSeconds(Delay + 0.1f);
+
+        Assert.NotEqual("Loading…", Text("LeaderboardStatus"));
+        Assert.Equal($"Your best: 5 · rank #{rank}", Text("LeaderboardStanding"));
+        Assert.Equal(shown, Rows().Where(r => r.Player == "Bo").Select(r => r.Score).SingleOrDefault());
+        Assert.True(t.Logged(LogLevel.Warning, "the best of Bo on 'HighScore'"));
     }
 
     [Fact]
@@ -429,6 +515,47 @@ public class GameServicesTests
         Assert.NotNull(SceneObject.Find(panel));
     }
 
+    [Theory]
+    [InlineData("\u202Eadanim", "adanim")]
+    [InlineData("Ad\u2067a\u2069", "Ada")]
+    [InlineData("\u200EA\u200Bda\u200F", "Ada")]
+    [InlineData("A\u200Dda", "Ada")]
+    [InlineData("\uFEFFJo\u00ADse\u0301", "Jose\u0301")]
+    [InlineData("  \u2066Zoë 🦊\u2069 ", "Zoë 🦊")]
+    [InlineData("👩🏽\u200D💻", "👩🏽\u200D💻")]
+    public void ATypedNameIsSavedWithoutTheCharactersThatDisguiseIt(string typed, string saved)
+    {
+        using var t = TestRun.Start();
+        var services = Services(t, new LocalServiceSettings { DefaultPlayerName = "" });
+        services.Initialize();
+        t.Step();
+        t.Input.Type(typed);
+        t.Step();
+        Click(t, "SignInBtn");
+        t.Step();
+        Report(t, services, 7);
+        services.ShowLeaderboard(Board);
+        t.RunSeconds(Delay + 0.1f);
+
+        Assert.Equal(saved, services.Player!.Name);
+        Assert.Equal(saved, services.Database.GetProfile()!.Name);
+        Assert.Equal([("#1", saved, "7")], Rows());
+    }
+
+    [Fact]
+    public void ANameSavedWithDisguisingCharactersIsShownWithoutThem()
+    {
+        using var t = TestRun.Start();
+        var services = Services(t);
+        services.Database.Report(Board, "\u202Eadanim", 9, T0);
+        SignIn(t, services);
+
+        services.ShowLeaderboard(Board);
+        t.RunSeconds(Delay + 0.1f);
+
+        Assert.Equal(("#1", "adanim", "9"), Rows()[0]);
+    }
+
     [Fact]
     public void ANameThatLooksLikeSqlIsStoredAsTyped()
     {
@@ -461,6 +588,16 @@ public class GameServicesTests
         new(settings ?? new LocalServiceSettings { DefaultPlayerName = "Ada" }, t.Run.Log, DatabasePath(t), clock ?? (() => T0));
 
     private static string DatabasePath(TestRun t) => Path.Combine(t.DataFolder, DataFolder.LeaderboardDatabase);
+
+    /// <summary>Changes the file behind the game's back, as another program or a newer game would.</summary>
+    private static void Execute(TestRun t, string sql)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DatabasePath(t), Pooling = false }.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
 
     private static List<string> Record(LocalGameServices services)
     {
@@ -500,8 +637,6 @@ public class GameServicesTests
         }
         return rows;
     }
-
-    private static byte[] Garbage() => Enumerable.Range(0, 4096).Select(i => (byte)((i * 37) + 11)).ToArray();
 
     private static void Press(TestRun t, Key key)
     {

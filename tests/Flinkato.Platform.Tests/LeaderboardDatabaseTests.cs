@@ -1,3 +1,4 @@
+using Flinkato.Engine.Core;
 using Flinkato.Engine.Storage;
 using Flinkato.Platform.Local;
 using Microsoft.Data.Sqlite;
@@ -11,8 +12,11 @@ public sealed class LeaderboardDatabaseTests : IDisposable
     private static readonly DateTimeOffset T0 = new(2025, 3, 1, 12, 0, 0, TimeSpan.Zero);
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "flinkato-leaderboard-" + Guid.NewGuid().ToString("N"));
+    private readonly EngineLog log = new(null, () => 0f);
 
     private string FilePath => Path.Combine(folder, DataFolder.LeaderboardDatabase);
+
+    private string Aside => FilePath + ".corrupt";
 
     public void Dispose()
     {
@@ -25,7 +29,7 @@ public sealed class LeaderboardDatabaseTests : IDisposable
     [Fact]
     public void FirstUseMakesTheFileWithItsLayoutVersionAndTables()
     {
-        var db = new LeaderboardDatabase(FilePath);
+        var db = Open();
         Assert.False(File.Exists(FilePath), "nothing is made before the first operation");
 
         Assert.Null(db.GetProfile());
@@ -38,18 +42,18 @@ public sealed class LeaderboardDatabaseTests : IDisposable
     [Fact]
     public void AProfileIsSavedWithItsTime()
     {
-        var db = new LeaderboardDatabase(FilePath);
+        var db = Open();
 
         var made = db.CreateProfile("Ada", T0);
 
         Assert.Equal(new PlayerProfile("Ada", T0), made);
-        Assert.Equal(new PlayerProfile("Ada", T0), new LeaderboardDatabase(FilePath).GetProfile());
+        Assert.Equal(new PlayerProfile("Ada", T0), Open().GetProfile());
     }
 
     [Fact]
     public void AReportKeepsTheBestAndRecordsEveryScore()
     {
-        var db = new LeaderboardDatabase(FilePath);
+        var db = Open();
 
         Assert.True(db.Report(Board, "Ada", 5, T0), "the first score is the best so far");
         Assert.False(db.Report(Board, "Ada", 3, T0.AddMinutes(1)), "a lower score is no new best");
@@ -67,7 +71,7 @@ public sealed class LeaderboardDatabaseTests : IDisposable
     [Fact]
     public void TheTopIsOrderedByBestThenByWhoGotThereFirst()
     {
-        var db = new LeaderboardDatabase(FilePath);
+        var db = Open();
         db.Report(Board, "Cy", 7, T0.AddMinutes(2));
         db.Report(Board, "Ada", 9, T0.AddMinutes(5));
         db.Report(Board, "Bo", 7, T0.AddMinutes(1));
@@ -86,7 +90,7 @@ public sealed class LeaderboardDatabaseTests : IDisposable
     [Fact]
     public void LeaderboardsAreKeptApart()
     {
-        var db = new LeaderboardDatabase(FilePath);
+        var db = Open();
         db.Report(Board, "Ada", 5, T0);
         db.Report("Streak", "Ada", 40, T0);
 
@@ -98,14 +102,14 @@ public sealed class LeaderboardDatabaseTests : IDisposable
     [Fact]
     public void EverythingSurvivesReopening()
     {
-        var first = new LeaderboardDatabase(FilePath);
+        var first = Open();
         first.CreateProfile("Ada", T0);
         first.Report(Board, "Ada", 5, T0);
 
-        var second = new LeaderboardDatabase(FilePath);
+        var second = Open();
         second.Report(Board, "Ada", 3, T0.AddDays(1));
 
-        var third = new LeaderboardDatabase(FilePath);
+        var third = Open();
         Assert.Equal("Ada", third.GetProfile()!.Name);
         Assert.Equal(5, third.BestAndRank(Board, "Ada")!.Score);
         Assert.Equal([5, 3], third.Reports(Board, "Ada").Select(r => r.Score));
@@ -114,7 +118,7 @@ public sealed class LeaderboardDatabaseTests : IDisposable
     [Fact]
     public void NamesAreValuesNeverPartOfTheStatement()
     {
-        var db = new LeaderboardDatabase(FilePath);
+        var db = Open();
 
         db.CreateProfile(Bobby, T0);
         db.Report(Bobby, Bobby, 5, T0);
@@ -127,38 +131,80 @@ public sealed class LeaderboardDatabaseTests : IDisposable
         Assert.Equal(["best_scores", "profiles", "reports"], Tables());
     }
 
+    [Theory]
+    [InlineData(Damage.NotSqlite, "not an SQLite database")]
+    [InlineData(Damage.Truncated, "damaged")]
+    [InlineData(Damage.Folder, "a folder")]
+    [InlineData(Damage.ForeignTables, "table 'notes' that is not the leaderboard's")]
+    [InlineData(Damage.ForeignColumns, "table 'profiles' that is not the leaderboard's")]
+    [InlineData(Damage.ForeignUnderOurVersion, "table 'profiles' is missing")]
+    public void AnUnusableFileIsMovedAsideKeptAndANewDatabaseGoesOn(Damage kind, string why)
+    {
+        var damaged = DamagedDatabase.Make(kind, FilePath);
+        var db = Open();
+
+        Assert.Null(db.GetProfile());
+
+        damaged.AssertKeptAt(Aside);
+        var warning = Assert.Single(log.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Contains(why, warning.Message, StringComparison.Ordinal);
+        Assert.Contains($"moved it to {Aside}", warning.Message, StringComparison.Ordinal);
+        Assert.Equal(LeaderboardDatabase.SchemaVersion, Scalar<long>("PRAGMA user_version"));
+        Assert.Equal(["best_scores", "profiles", "reports"], Tables());
+        db.CreateProfile("Ada", T0);
+        Assert.True(db.Report(Board, "Ada", 5, T0));
+        Assert.Equal([new LeaderboardEntry(1, "Ada", 5, T0)], Open().Top(Board, 10));
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Warning);
+    }
+
+    [Theory]
+    [InlineData("report")]
+    [InlineData("profile")]
+    [InlineData("top")]
+    public void AFileDamagedWhileInUseIsMovedAsideAndTheOperationGoesOnInANewOne(string operation)
+    {
+        var db = Open();
+        db.Report(Board, "Bo", 9, T0);
+        File.WriteAllBytes(FilePath, DamagedDatabase.Garbage());
+
+        switch (operation)
+        {
+            case "report":
+                Assert.True(db.Report(Board, "Ada", 5, T0));
+                Assert.Equal([new LeaderboardEntry(1, "Ada", 5, T0)], db.Top(Board, 10));
+                break;
+            case "profile":
+                Assert.Equal(new PlayerProfile("Ada", T0), db.CreateProfile("Ada", T0));
+                Assert.Equal(new PlayerProfile("Ada", T0), db.GetProfile());
+                break;
+            case "top":
+                Assert.Empty(db.Top(Board, 10));
+                break;
+        }
+        Assert.Equal(DamagedDatabase.Garbage(), File.ReadAllBytes(Aside));
+    }
+
     [Fact]
-    public void AFileOfGarbageIsAFailureAndIsLeftAsItWas()
+    public void EachFileSetAsideKeepsItsOwnName()
     {
         Directory.CreateDirectory(folder);
-        var garbage = Enumerable.Range(0, 4096).Select(i => (byte)((i * 37) + 11)).ToArray();
-        File.WriteAllBytes(FilePath, garbage);
-        var db = new LeaderboardDatabase(FilePath);
+        File.WriteAllText(Aside, "first");
+        File.WriteAllBytes(FilePath, DamagedDatabase.Garbage());
 
-        var operations = new Action[]
-        {
-            () => db.GetProfile(),
-            () => db.CreateProfile("Ada", T0),
-            () => db.Report(Board, "Ada", 5, T0),
-            () => db.Top(Board, 10),
-            () => db.BestAndRank(Board, "Ada"),
-        };
+        Open().GetProfile();
+        File.WriteAllBytes(FilePath, [.. DamagedDatabase.Garbage().Reverse()]);
+        Open().GetProfile();
 
-        foreach (var operation in operations)
-        {
-            var e = Assert.Throws<LeaderboardException>(operation);
-            Assert.Contains(FilePath, e.Message, StringComparison.Ordinal);
-            Assert.IsType<SqliteException>(e.InnerException);
-        }
-
-        // The player's file is not thrown away behind their back.
-        Assert.Equal(garbage, File.ReadAllBytes(FilePath));
+        Assert.Equal("first", File.ReadAllText(Aside));
+        Assert.Equal(DamagedDatabase.Garbage(), File.ReadAllBytes(Aside + ".1"));
+        Assert.Equal(DamagedDatabase.Garbage().Reverse(), File.ReadAllBytes(Aside + ".2"));
+        Assert.Equal(LeaderboardDatabase.SchemaVersion, Scalar<long>("PRAGMA user_version"));
     }
 
     [Fact]
     public void ALockHeldByAnotherConnectionIsAFailureUntilItIsLetGo()
     {
-        var db = new LeaderboardDatabase(FilePath);
+        var db = Open();
         db.Report(Board, "Ada", 5, T0);
 
         using (var holder = Holder())
@@ -169,16 +215,95 @@ public sealed class LeaderboardDatabaseTests : IDisposable
 
         Assert.Equal(5, db.BestAndRank(Board, "Ada")!.Score);
         Assert.True(db.Report(Board, "Ada", 9, T0.AddMinutes(2)));
+        Assert.False(File.Exists(Aside), "a file another program holds is the player's and is not moved");
     }
 
     [Fact]
-    public void AFileFromANewerGameIsRefused()
+    public void AFileFromANewerGameIsRefusedAndLeftExactlyAsItWas()
     {
-        new LeaderboardDatabase(FilePath).GetProfile();
-        Execute($"PRAGMA user_version = {LeaderboardDatabase.SchemaVersion + 1}");
+        var first = Open();
+        first.CreateProfile("Ada", T0);
+        first.Report(Board, "Ada", 5, T0);
+        Execute($"PRAGMA user_version = {LeaderboardDatabase.SchemaVersion + 1}; CREATE TABLE seasons (id INTEGER PRIMARY KEY)");
+        var before = File.ReadAllBytes(FilePath);
+        var db = Open();
 
-        var e = Assert.Throws<LeaderboardException>(() => new LeaderboardDatabase(FilePath).GetProfile());
-        Assert.Contains("newer", e.Message, StringComparison.Ordinal);
+        var operations = new Action[]
+        {
+            () => db.GetProfile(),
+            () => db.CreateProfile("Bo", T0),
+            () => db.Report(Board, "Ada", 9, T0),
+            () => db.Top(Board, 10),
+            () => db.BestAndRank(Board, "Ada"),
+            () => db.Reports(Board, "Ada"),
+        };
+        foreach (var operation in operations)
+        {
+            var e = Assert.Throws<LeaderboardException>(operation);
+            Assert.True(e.NeedsNewerGame, e.Message);
+            Assert.Contains("newer", e.Message, StringComparison.Ordinal);
+        }
+
+        Assert.Equal(before, File.ReadAllBytes(FilePath));
+        Assert.False(File.Exists(Aside));
+        Assert.Equal([FilePath], Directory.GetFileSystemEntries(folder));
+    }
+
+    [Theory]
+    [InlineData("9999999999", int.MaxValue, "read as 2147483647")]
+    [InlineData("-9999999999", int.MinValue, "read as -2147483648")]
+    [InlineData("1e30", int.MaxValue, "read as 2147483647")]
+    [InlineData("7.5", 7, "read as 7")]
+    public void AStoredScoreBeyondTheGamesRangeIsClampedWithAWarning(string stored, int read, string warning)
+    {
+        var db = Open();
+        db.Report(Board, "Ada", 5, T0);
+        db.Report(Board, "Bo", 3, T0);
+        Execute($"UPDATE best_scores SET best = {stored} WHERE player = 'Bo'; UPDATE reports SET score = {stored} WHERE player = 'Bo'");
+
+        var top = db.Top(Board, 10);
+        var bo = db.BestAndRank(Board, "Bo");
+
+        Assert.Equal(read, Assert.Single(top, e => e.Player == "Bo").Score);
+        Assert.Equal(read, bo!.Score);
+        Assert.Equal([read], db.Reports(Board, "Bo").Select(r => r.Score));
+        Assert.Equal(5, db.BestAndRank(Board, "Ada")!.Score);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("Bo", StringComparison.Ordinal) && l.Message.Contains(warning, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("best = 'lots'", "not a number")]
+    [InlineData("best = x'00ff'", "not a number")]
+    [InlineData("time = 'yesterday'", "the time 'yesterday'")]
+    [InlineData("time = 12", "the time '12'")]
+    public void AStoredBestThatCannotBeReadIsLeftOutWithAWarning(string change, string warning)
+    {
+        var db = Open();
+        db.Report(Board, "Ada", 5, T0);
+        db.Report(Board, "Bo", 3, T0);
+        db.Report(Board, "Cy", 1, T0);
+        Execute($"UPDATE best_scores SET {change} WHERE player = 'Bo'");
+
+        var top = db.Top(Board, 10);
+
+        Assert.Equal(["Ada", "Cy"], top.Select(e => e.Player));
+        Assert.Equal(5, top[0].Score);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("Bo", StringComparison.Ordinal) && l.Message.Contains(warning, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AProfileOrAReportWithAnUnreadableTimeIsLeftOutWithAWarning()
+    {
+        var db = Open();
+        db.CreateProfile("Ada", T0);
+        db.Report(Board, "Ada", 5, T0);
+        db.Report(Board, "Ada", 6, T0.AddMinutes(1));
+        Execute("UPDATE profiles SET created = 'soon'; UPDATE reports SET time = 'then' WHERE score = 5");
+
+        Assert.Null(db.GetProfile());
+        Assert.Equal([6], db.Reports(Board, "Ada").Select(r => r.Score));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("'soon'", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("'then'", StringComparison.Ordinal));
     }
 
     /// <summary>Another connection that takes and keeps an exclusive lock on the file until it is disposed.</summary>
@@ -190,6 +315,8 @@ public sealed class LeaderboardDatabaseTests : IDisposable
         command.ExecuteNonQuery();
         return connection;
     }
+
+    private LeaderboardDatabase Open() => new(FilePath, log);
 
     private SqliteConnection Connect()
     {

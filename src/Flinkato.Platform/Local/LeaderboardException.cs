@@ -1,8 +1,9 @@
 namespace Flinkato.Platform.Local;
 
 /// <summary>
-/// The leaderboard database could not be used: the file is not a database, another program holds
-/// it locked, or it was written by a newer version of the game. The caller reports a failure.
+/// The leaderboard database could not be used: another program holds it locked, the disk refused
+/// a write, or it was written by a newer version of the game (<see cref="NeedsNewerGame"/>). The
+/// caller reports a failure.
 /// </summary>
 public sealed class LeaderboardException : Exception
 {
@@ -19,4 +20,10 @@ public sealed class LeaderboardException : Exception
         : base(message, inner)
     {
     }
+
+    /// <summary>A file of a newer layout, which is left as it is; <see cref="NeedsNewerGame"/> is true.</summary>
+    public static LeaderboardException FromNewerGame(string message) => new(message) { NeedsNewerGame = true };
+
+    /// <summary>True when the file belongs to a newer version of the game, which this one must not touch.</summary>
+    public bool NeedsNewerGame { get; private init; }
 }

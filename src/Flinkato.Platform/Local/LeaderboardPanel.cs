@@ -9,11 +9,18 @@ namespace Flinkato.Platform.Local;
 /// <summary>
 /// The leaderboard screen, drawn in the game's window: the board's name, then "Loading…" until the
 /// service answers with the top rows (rank, player, score; the player's own row lit) and the
-/// player's best and rank, or with a short failure note. A close button takes it away.
+/// player's best and rank, or with a short note of why it cannot: a failure, or a board saved by a
+/// newer version of the game. A close button takes it away.
 /// </summary>
 internal sealed class LeaderboardPanel : Behaviour
 {
     public const string PanelName = "LeaderboardPanel";
+
+    public const string FailureNote = "Couldn't load the leaderboard.";
+
+    public const string NewerGameNote = "This board was saved by a newer Flinkato.";
+
+    public const string NewerGameAdvice = "Update the game to see it and post scores.";
 
     private UiBuilder? ui;
     private SceneObject? card;
@@ -67,7 +74,7 @@ internal sealed class LeaderboardPanel : Behaviour
     public void Close() => SceneObject.Destroy();
 
     /// <summary>Lists the top rows and the player's standing; <paramref name="mine"/> is null before the player's first score.</summary>
-    public void ShowScores(IReadOnlyList<LeaderboardEntry> top, LeaderboardEntry? mine, string player)
+    public void ShowScores(IReadOnlyList<LeaderboardEntry> top, LeaderboardEntry? mine, string? player)
     {
         if (ui is null || card is null || status is null || standing is null)
         {
@@ -94,13 +101,20 @@ internal sealed class LeaderboardPanel : Behaviour
     }
 
     /// <summary>Replaces the list with a short note that the board could not be read.</summary>
-    public void ShowFailure()
+    public void ShowFailure() => ShowNote(FailureNote, "");
+
+    /// <summary>Says that the board belongs to a newer version of the game, and what the player can do.</summary>
+    public void ShowNewerGameNeeded() => ShowNote(NewerGameNote, NewerGameAdvice);
+
+    private void ShowNote(string note, string advice)
     {
-        if (status is not null)
+        if (status is null || standing is null)
         {
-            status.Text = "Couldn't load the leaderboard.";
-            status.Color = Palette.Coral;
+            return;
         }
+        status.Text = note;
+        status.Color = Palette.Coral;
+        standing.Text = advice;
     }
 
     private static SceneObject Row(UiBuilder ui, SceneObject parent, LeaderboardEntry entry, Box box, bool own)
@@ -111,9 +125,10 @@ internal sealed class LeaderboardPanel : Behaviour
         var inset = LeaderboardLayout.RowInset;
         var nameWidth = box.Width - LeaderboardLayout.RankWidth - LeaderboardLayout.ScoreWidth - (2f * inset);
         ui.Text(face.SceneObject, "Rank", new Box(inset, 0f, LeaderboardLayout.RankWidth, box.Height), string.Create(CultureInfo.InvariantCulture, $"#{entry.Rank}"), ui.Style.BodySize, own ? ink : Palette.Sunny, bold: true);
-        var name = ui.Text(face.SceneObject, "Player", new Box(inset + LeaderboardLayout.RankWidth, 0f, nameWidth, box.Height), entry.Player, ui.Style.BodySize, ink, bold: own);
+        var name = ui.Text(face.SceneObject, "Player", new Box(inset + LeaderboardLayout.RankWidth, 0f, nameWidth, box.Height), PlayerName.Clean(entry.Player), ui.Style.BodySize, ink, bold: own);
 
-        // A player's name is shown as typed, never read as tags.
+        // A player's name is shown as its letters, never read as tags, and without the invisible
+        // characters a name saved by an older game might still hold.
         name.RichText = false;
         ui.Text(face.SceneObject, "Score", new Box(box.Width - inset - LeaderboardLayout.ScoreWidth, 0f, LeaderboardLayout.ScoreWidth, box.Height), entry.Score.ToString("N0", CultureInfo.InvariantCulture), ui.Style.BodySize, ink, HorizontalAlignment.Right, bold: true);
         return face.SceneObject;

@@ -8,8 +8,11 @@ namespace Flinkato.Platform.Local;
 /// an SQLite file in the data folder and drawn in the game's window. The first sign-in asks for the
 /// player's name; later ones are silent. Every answer arrives in a later frame, after
 /// <see cref="LocalServiceSettings.ServiceDelaySeconds"/> of real time where a platform would go to
-/// the network; <see cref="GameServicesMode"/> makes every request fail or never answer. A broken
-/// database is logged and reported as a failure, never thrown into the game.
+/// the network; <see cref="GameServicesMode"/> makes every request fail or never answer. Whatever
+/// goes wrong with the database is logged and ends in the request's failure (a failed sign-in or
+/// report, the board's failure note), never thrown into the game. A database written by a newer
+/// version of the game is the platform refusing this version: the player signs in as nobody the
+/// board knows, the board says a newer version is needed, and reports fail.
 /// </summary>
 public sealed class LocalGameServices : IGameServices
 {
@@ -34,7 +37,7 @@ public sealed class LocalGameServices : IGameServices
         this.settings = settings;
         this.log = log;
         this.clock = clock ?? (() => DateTimeOffset.UtcNow);
-        Database = new LeaderboardDatabase(databasePath);
+        Database = new LeaderboardDatabase(databasePath, log);
     }
 
     public event Action? UserLoginSucceeded;
@@ -44,7 +47,7 @@ public sealed class LocalGameServices : IGameServices
     /// <summary>True once the player is signed in.</summary>
     public bool IsInitialized { get; private set; }
 
-    /// <summary>The signed-in player, or null.</summary>
+    /// <summary>The signed-in player, or null (also when signed in to a database of a newer game, which this one cannot read).</summary>
     public PlayerProfile? Player => IsInitialized ? profile : null;
 
     public LeaderboardDatabase Database { get; }
@@ -59,7 +62,7 @@ public sealed class LocalGameServices : IGameServices
     {
         if (IsInitialized)
         {
-            log.Info($"Game services: already signed in as {profile!.Name}.");
+            log.Info($"Game services: already signed in{(profile is null ? "" : $" as {profile.Name}")}.");
             After(0f, RaiseSucceeded);
             return;
         }
@@ -84,7 +87,13 @@ public sealed class LocalGameServices : IGameServices
         {
             existing = Database.GetProfile();
         }
-        catch (LeaderboardException e)
+        catch (LeaderboardException e) when (e.NeedsNewerGame)
+        {
+            log.Warning($"Game services: {e.Message}");
+            After(Delay, () => SucceedSignIn(null));
+            return;
+        }
+        catch (Exception e)
         {
             log.Error($"Game services: {e.Message}");
             After(Delay, () => FailSignIn("Game services: sign-in failed: the profile cannot be read."));
@@ -129,7 +138,7 @@ public sealed class LocalGameServices : IGameServices
             log.Info("Game services: the leaderboard is loading; this mode never answers.");
             return;
         }
-        var player = profile!.Name;
+        var player = profile?.Name;
         After(Delay, () => Fill(shown, leaderboardName, player));
     }
 
@@ -162,28 +171,44 @@ public sealed class LocalGameServices : IGameServices
             return;
         }
 
+        if (profile is not { Name: var player })
+        {
+            After(Delay, () =>
+            {
+                log.Warning($"Game services: a score of {score} for '{leaderboardName}' was not reported: the leaderboard belongs to a newer version of the game.");
+                completion(false);
+            });
+            return;
+        }
+
         // Stamped when the game reports it, not when the answer comes.
-        var player = profile!.Name;
         var time = clock();
-        After(Delay, () => completion(Write(leaderboardName, player, score, time)));
+        After(Delay, () => completion(Save($"reporting {score} to '{leaderboardName}'", () =>
+        {
+            var best = Database.Report(leaderboardName, player, score, time);
+            log.Info($"Game services: reported {score} to '{leaderboardName}'{(best ? ", a new best" : "")}.");
+        })));
     }
 
-    private bool Write(string leaderboard, string player, int score, DateTimeOffset time)
+    /// <summary>
+    /// Every write to the database goes through here: whatever makes a write fail is caught and
+    /// logged in this one place, and the caller is told it did not happen.
+    /// </summary>
+    private bool Save(string what, Action write)
     {
         try
         {
-            var best = Database.Report(leaderboard, player, score, time);
-            log.Info($"Game services: reported {score} to '{leaderboard}'{(best ? ", a new best" : "")}.");
+            write();
             return true;
         }
-        catch (LeaderboardException e)
+        catch (Exception e)
         {
-            log.Error($"Game services: reporting {score} to '{leaderboard}' failed: {e.Message}");
+            log.Error($"Game services: {what} failed: {e.Message}");
             return false;
         }
     }
 
-    private void Fill(LeaderboardPanel shown, string leaderboard, string player)
+    private void Fill(LeaderboardPanel shown, string leaderboard, string? player)
     {
         if (!shown.Alive())
         {
@@ -191,9 +216,15 @@ public sealed class LocalGameServices : IGameServices
         }
         try
         {
-            shown.ShowScores(Database.Top(leaderboard, TopCount), Database.BestAndRank(leaderboard, player), player);
+            var top = Database.Top(leaderboard, TopCount);
+            shown.ShowScores(top, player is null ? null : Database.BestAndRank(leaderboard, player), player);
         }
-        catch (LeaderboardException e)
+        catch (LeaderboardException e) when (e.NeedsNewerGame)
+        {
+            log.Warning($"Game services: the leaderboard '{leaderboard}' cannot be shown: {e.Message}");
+            shown.ShowNewerGameNeeded();
+        }
+        catch (Exception e)
         {
             log.Error($"Game services: the leaderboard '{leaderboard}' failed to load: {e.Message}");
             shown.ShowFailure();
@@ -203,17 +234,14 @@ public sealed class LocalGameServices : IGameServices
     private void CreateProfile(string name)
     {
         signIn = null;
-        try
+        PlayerProfile? created = null;
+        if (Save("saving the profile", () => created = Database.CreateProfile(name, clock())) && created is not null)
         {
-            var created = Database.CreateProfile(name, clock());
             log.Info($"Game services: created the local profile '{created.Name}'.");
             After(0f, () => SucceedSignIn(created));
+            return;
         }
-        catch (LeaderboardException e)
-        {
-            log.Error($"Game services: {e.Message}");
-            After(0f, () => FailSignIn("Game services: sign-in failed: the profile cannot be saved."));
-        }
+        After(0f, () => FailSignIn("Game services: sign-in failed: the profile cannot be saved."));
     }
 
     private void CancelSignIn()
@@ -222,12 +250,15 @@ public sealed class LocalGameServices : IGameServices
         After(0f, () => FailSignIn("Game services: the player chose not to sign in."));
     }
 
-    private void SucceedSignIn(PlayerProfile signedIn)
+    /// <summary>Signs the player in; <paramref name="signedIn"/> is null when the database belongs to a newer game.</summary>
+    private void SucceedSignIn(PlayerProfile? signedIn)
     {
         signingIn = false;
         profile = signedIn;
         IsInitialized = true;
-        log.Info($"Game services: signed in as {signedIn.Name}.");
+        log.Info(signedIn is null
+            ? "Game services: signed in; the leaderboard needs a newer version of the game, so no profile is read from it."
+            : $"Game services: signed in as {signedIn.Name}.");
         RaiseSucceeded();
     }
 

@@ -66,8 +66,8 @@ internal sealed class SignInPanel : Behaviour
         return panel;
     }
 
-    /// <summary>The name as it would be saved: the field's text without surrounding spaces.</summary>
-    public string EnteredName => Field?.Text.Trim() ?? "";
+    /// <summary>The name as it would be saved: the field's text, cleaned for the leaderboard (<see cref="PlayerName"/>).</summary>
+    public string EnteredName => PlayerName.Clean(Field?.Text ?? "");
 
     /// <summary>Closes without an answer (the service was asked again, or the run ends).</summary>
     public void Close() => SceneObject.Destroy();

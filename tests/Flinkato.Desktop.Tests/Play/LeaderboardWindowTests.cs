@@ -1,5 +1,6 @@
 using Flinkato.Desktop.Tests.Support;
 using Flinkato.Desktop.Tests.Window;
+using Flinkato.Engine.Core;
 using Flinkato.Platform.Local;
 
 namespace Flinkato.Desktop.Tests.Play;
@@ -39,7 +40,7 @@ public sealed class LeaderboardWindowTests : IDisposable
         Assert.True(ui.ClickUntil("SignInBtn", () => ui.Has("LeaderboardCloseBtn")), $"Signing in should post the score and show the leaderboard:\n{game.Output}");
         ui.Keep("board-shown", settleMilliseconds: 1500);
 
-        var database = new LeaderboardDatabase(Path.Combine(dataFolder, "leaderboard.db"));
+        var database = new LeaderboardDatabase(Path.Combine(dataFolder, "leaderboard.db"), new EngineLog(null, () => 0f));
         var player = database.GetProfile();
         Assert.NotNull(player);
         var best = database.BestAndRank("HighScore", player.Name);

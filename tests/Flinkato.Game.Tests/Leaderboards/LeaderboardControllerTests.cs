@@ -1,6 +1,9 @@
-using Flinkato.Platform.Local;
+using Flinkato.Engine.Core;
 using Flinkato.Engine.Storage;
+using Flinkato.Engine.UI.Text;
+using Flinkato.Platform.Local;
 using Flinkato.TestKit;
+using Microsoft.Data.Sqlite;
 
 namespace Flinkato.Game.Tests.Leaderboards;
 
@@ -316,6 +319,61 @@ public class LeaderboardControllerTests
         rig.ExpectAt(6f, () => rig.AlertShown == "Failed", "The time-out");
         Assert.Empty(rig.PostResults());
         Assert.Empty(rig.Local!.Database.Top("HighScore", 10));
+    }
+
+    [Fact]
+    public void ADamagedDatabaseNoLongerFailsEveryLaunchThePlayerSignsInAgainAndPostsToANewBoard()
+    {
+        using var t = TestRun.Start(seed: 1);
+        File.WriteAllBytes(Path.Combine(t.DataFolder, DataFolder.LeaderboardDatabase), [.. Enumerable.Range(0, 4096).Select(i => (byte)((i * 37) + 11))]);
+        var rig = new LeaderboardRig(t, signedInBefore: true);
+        var local = rig.Local!;
+
+        // The profile was in the damaged file, so the launch's sign-in asks for the name again.
+        t.StepUntil(() => local.IsSignInShowing, 60, LeaderboardRig.Delta);
+        t.Click("SignInBtn");
+        t.StepUntil(() => local.IsInitialized, 60, LeaderboardRig.Delta);
+        rig.Controller.SaveScoreToLeaderboards("HighScore", 4);
+        t.StepUntil(() => local.IsLeaderboardShowing && rig.PostResults().Count == 1, 120, LeaderboardRig.Delta);
+        rig.Wait(1.5f);
+
+        Assert.Equal([true], rig.PostResults());
+        Assert.Equal([("Tester", 4)], local.Database.Top("HighScore", 10).Select(e => (e.Player, e.Score)));
+        Assert.Null(rig.AlertShown);
+        Assert.Equal(0, rig.Analytics.Count("LeaderboardFailed"));
+        Assert.True(File.Exists(Path.Combine(t.DataFolder, DataFolder.LeaderboardDatabase + ".corrupt")));
+    }
+
+    [Fact]
+    public void ADatabaseOfANewerGameOpensTheBoardWithItsNoteAndAPostFailsWithTheFailureAlert()
+    {
+        using var t = TestRun.Start(seed: 1);
+        var path = Path.Combine(t.DataFolder, DataFolder.LeaderboardDatabase);
+        new LeaderboardDatabase(path, t.Run.Log).CreateProfile("Returning", DateTimeOffset.UnixEpoch);
+        using (var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString()))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = $"PRAGMA user_version = {LeaderboardDatabase.SchemaVersion + 1}";
+            command.ExecuteNonQuery();
+        }
+        var rig = new LeaderboardRig(t, signedInBefore: true);
+        var local = rig.Local!;
+        t.StepUntil(() => local.IsInitialized, 60, LeaderboardRig.Delta);
+        Assert.False(local.IsSignInShowing);
+
+        rig.Controller.ShowLeaderboard();
+        t.StepUntil(() => Status() == "This board was saved by a newer Flinkato.", 60, LeaderboardRig.Delta);
+        rig.Wait(1.5f);
+        Assert.Null(rig.AlertShown);
+
+        t.Click("LeaderboardCloseBtn");
+        rig.Controller.SaveScoreToLeaderboards("HighScore", 4);
+        t.StepUntil(() => rig.PostResults().Count == 1, 60, LeaderboardRig.Delta);
+        Assert.Equal([false], rig.PostResults());
+        Assert.Equal(("Failed", "Failed to connect to leaderboards"), (rig.AlertShown, rig.AlertMessage));
+
+        static string Status() => SceneObject.Find("LeaderboardStatus")?.GetComponent<Label>()?.Text ?? "";
     }
 
     [Fact]
