@@ -13,7 +13,7 @@ public class ToastTests
 {
     private const string LongMessage =
         "Your progress can't be saved in /home/player/.local/share/some/deeply/nested/folder/Flinkato. " +
-        "Free some space there or let the game write to it; it keeps trying.";
+        "Free some space there or make it writable; the game keeps trying.";
 
     private static readonly Box Screen = new(0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
 

@@ -13,7 +13,7 @@ public static class SaveFailureNotice
 {
     /// <summary>What the player reads; <paramref name="folder"/> is the data folder the game saves in.</summary>
     public static string Message(string folder) =>
-        $"Your progress can't be saved in {folder}. Free some space there or let the game write to it; it keeps trying.";
+        $"Your progress can't be saved in {folder}. Free some space there or make it writable; the game keeps trying.";
 
     /// <summary>
     /// Starts telling the player about the run's first failed save: at once when one has already

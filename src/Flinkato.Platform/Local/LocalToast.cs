@@ -38,8 +38,8 @@ public sealed class LocalToast : IToast
     private const float Radius = 40f;
     private const float Rise = 36f;
 
-    /// <summary>From the bottom of the screen to the bottom of the card: clear of the banner strip.</summary>
-    private const float BottomMargin = 260f;
+    /// <summary>From the bottom of the screen to the bottom of the card, low enough to leave the screens' buttons in sight.</summary>
+    private const float BottomMargin = 56f;
 
     /// <summary>Measured text is given this much more than it asks for, so rounding never clips a line.</summary>
     private const float Slack = 2f;
@@ -146,7 +146,9 @@ public sealed class LocalToast : IToast
         var width = textWidth + (2f * Inset) + AccentWidth;
         var height = textHeight + (2f * Inset);
         var bottom = Canvas.ReferenceHeight - BottomMargin;
-        UiBuilder.Move(root, new Box((Canvas.ReferenceWidth - width) / 2f, bottom - height - Rise, width, height));
+
+        // Built a rise below its place, which it rises into as it fades in.
+        UiBuilder.Move(root, new Box((Canvas.ReferenceWidth - width) / 2f, bottom - height + Rise, width, height));
         UiBuilder.Move(card.SceneObject, new Box(0f, 0f, width, height));
         UiBuilder.Move(text.SceneObject, new Box(Inset + AccentWidth, Inset, textWidth, textHeight));
         ui.Panel(card.SceneObject, "Accent", new Box(Inset / 2f, Inset, AccentWidth, textHeight), accent, AccentWidth / 2f);
