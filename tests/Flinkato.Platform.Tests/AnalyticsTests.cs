@@ -127,6 +127,13 @@ public class AnalyticsTests
         Assert.True(t.Logged(LogLevel.Warning, "Analytics: cannot write"));
         Assert.True(t.Logged(LogLevel.Info, "Analytics: GameOver {Action=Tap, Score=1}"), "the event is still logged");
         Assert.True(Directory.Exists(analytics.FilePath), "the directory in the file's place is left alone");
+        Assert.Equal(("the analytics", analytics.FilePath), (t.Run.SaveFailures.First?.What, t.Run.SaveFailures.First?.FilePath));
+        Assert.Equal(2, t.Run.SaveFailures.Count);
+
+        // Every event tries the file again, and the first one after the way is clear is kept.
+        Directory.Delete(analytics.FilePath!);
+        analytics.CustomEvent("QuitApp");
+        Assert.Equal(["QuitApp"], Lines(t).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()));
     }
 
     [Fact]

@@ -39,11 +39,13 @@ public sealed class EngineRun : IDisposable
         Options = options;
         Time = new FrameClock();
         Log = new EngineLog(options.Console, () => Time.RealTime);
+        SaveFailures = new SaveFailures(Log);
+        Log.SaveFailures = SaveFailures;
         if (options.DataFolder is { } folder)
         {
             Directory.CreateDirectory(folder);
             Log.OpenFile(Path.Combine(folder, DataFolder.LogFile));
-            preferences = new PreferenceStore(Path.Combine(folder, DataFolder.PreferencesFile), Log);
+            preferences = new PreferenceStore(Path.Combine(folder, DataFolder.PreferencesFile), Log, SaveFailures);
         }
         Random = new RandomSource(options.Seed);
         Statics = new RunStatics();
@@ -66,6 +68,9 @@ public sealed class EngineRun : IDisposable
     public FrameClock Time { get; }
 
     public EngineLog Log { get; }
+
+    /// <summary>Where the run's writers report a save that did not reach the disk.</summary>
+    public SaveFailures SaveFailures { get; }
 
     public RandomSource Random { get; }
 

@@ -19,11 +19,16 @@ internal static class PreferenceFile
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    /// <summary>Parses a whole file; values are boxed <see cref="int"/>, <see cref="float"/> or <see cref="string"/>.</summary>
+    /// <summary>
+    /// Parses a whole file; values are boxed <see cref="int"/>, <see cref="float"/> or <see cref="string"/>.
+    /// An entry that cannot be read (a wrong type, a number out of range) is left out and described
+    /// in <paramref name="dropped"/>, so one damaged entry costs only itself.
+    /// </summary>
     /// <exception cref="JsonException">The bytes are not JSON.</exception>
     /// <exception cref="InvalidDataException">The text is not UTF-8, or the JSON is not a preference file of our version.</exception>
-    public static Dictionary<string, object> Parse(byte[] bytes)
+    public static Dictionary<string, object> Parse(byte[] bytes, ICollection<string> dropped)
     {
+        ArgumentNullException.ThrowIfNull(dropped);
         // The JSON reader accepts broken UTF-8 inside strings and only fails when a string is read.
         if (!Utf8.IsValid(bytes))
         {
@@ -48,7 +53,14 @@ internal static class PreferenceFile
         var values = new Dictionary<string, object>(StringComparer.Ordinal);
         foreach (var entry in entries.EnumerateObject())
         {
-            values[entry.Name] = ParseValue(entry.Name, entry.Value);
+            try
+            {
+                values[entry.Name] = ParseValue(entry.Name, entry.Value);
+            }
+            catch (InvalidDataException e)
+            {
+                dropped.Add(e.Message);
+            }
         }
         return values;
     }

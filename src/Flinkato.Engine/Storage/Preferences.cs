@@ -13,6 +13,10 @@ public static class Preferences
 
     public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
 
+    public static int GetIntInRange(string key, int defaultValue, int min, int max) => Store.GetIntInRange(key, defaultValue, min, max);
+
+    public static float GetFloatInRange(string key, float defaultValue, float min, float max) => Store.GetFloatInRange(key, defaultValue, min, max);
+
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
 
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);

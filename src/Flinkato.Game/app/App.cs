@@ -34,6 +34,13 @@ public sealed class App : Behaviour
 
     public const float MAX_MUSIC_DECIBELS = 0f;
 
+    /// <summary>The music volume of a silent and of a full mixer; a stored volume outside is held to them.</summary>
+    public const float MIN_MUSIC_VOLUME = 0f;
+
+    public const float MAX_MUSIC_VOLUME = 1f;
+
+    public const float DEFAULT_MUSIC_VOLUME = 1f;
+
     public const int TARGET_FRAME_RATE = 30;
 
     public enum States
@@ -165,9 +172,12 @@ public sealed class App : Behaviour
         }
         Instance = this;
         SceneObject.KeepAcrossLoads();
-        musicVolume = Preferences.GetFloat(PreferenceKeys.MUSIC_VOLUME_PPK, 1f);
-        highScore = Preferences.GetInt(PreferenceKeys.HIGH_SCORE_PPK, 0);
+
+        // A hand-edited or damaged file is held to what the game could have written itself.
+        musicVolume = Preferences.GetFloatInRange(PreferenceKeys.MUSIC_VOLUME_PPK, DEFAULT_MUSIC_VOLUME, MIN_MUSIC_VOLUME, MAX_MUSIC_VOLUME);
+        highScore = Preferences.GetIntInRange(PreferenceKeys.HIGH_SCORE_PPK, 0, 0, int.MaxValue);
         Application.TargetFrameRate = TARGET_FRAME_RATE;
+        SaveFailureNotice.Watch(EngineRun.Require());
     }
 
     protected override void OnFirstFrame()

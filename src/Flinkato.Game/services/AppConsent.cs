@@ -75,7 +75,10 @@ public sealed class AppConsent
         }
     }
 
-    /// <summary>The record in the text, or null when the text is not a JSON object whose member (if any) is a whole number.</summary>
+    /// <summary>
+    /// The record in the text, or null when the text is not a JSON object whose member (if any) is
+    /// one of the consent values: any other number is no choice the player made.
+    /// </summary>
     private static AppConsent? Parse(string text)
     {
         try
@@ -90,7 +93,7 @@ public sealed class AppConsent
             {
                 return new AppConsent();
             }
-            return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var status)
+            return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var status) && Enum.IsDefined((ConsentStatus)status)
                 ? new AppConsent { advertisingConsent = (ConsentStatus)status }
                 : null;
         }

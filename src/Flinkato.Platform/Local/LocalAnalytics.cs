@@ -11,7 +11,8 @@ namespace Flinkato.Platform.Local;
 /// <summary>
 /// Analytics that stay on the computer: each event is one JSON object appended as a line to
 /// analytics.jsonl in the data folder, and logged. The file is opened, written and closed for
-/// every event, so what was recorded survives a crash. Nothing here throws on a file error.
+/// every event, so what was recorded survives a crash. Nothing here throws on a file error; an event
+/// that cannot be written is reported to the run's save failures, and the next one tries again.
 /// </summary>
 public sealed class LocalAnalytics : IAnalytics
 {
@@ -174,6 +175,7 @@ public sealed class LocalAnalytics : IAnalytics
                 run.Log.Warning($"Analytics: cannot write {FilePath}: {e.Message}");
             }
             failing = true;
+            run.SaveFailures.Report("the analytics", FilePath, e.Message);
         }
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Flinkato.Engine.Core;
 using Flinkato.Engine.Mathematics;
 using Flinkato.Engine.UI;
@@ -138,10 +137,10 @@ public sealed class LocalNativeAlert : INativeAlert
         var y = Inset;
         y = Stack(title.SceneObject, new Box(Inset, y, inner, titleHeight), y);
         y = Stack(message.SceneObject, new Box(Inset, y, inner, messageHeight), y);
-        Move(button.SceneObject, new Box((CardWidth - buttonWidth) / 2f, y, buttonWidth, ButtonHeight));
-        Move(label.SceneObject, new Box(0f, 0f, buttonWidth, ButtonHeight));
+        UiBuilder.Move(button.SceneObject, new Box((CardWidth - buttonWidth) / 2f, y, buttonWidth, ButtonHeight));
+        UiBuilder.Move(label.SceneObject, new Box(0f, 0f, buttonWidth, ButtonHeight));
         var height = y + ButtonHeight + Inset;
-        Move(card, new Box((Canvas.ReferenceWidth - CardWidth) / 2f, (Canvas.ReferenceHeight - height) / 2f, CardWidth, height));
+        UiBuilder.Move(card, new Box((Canvas.ReferenceWidth - CardWidth) / 2f, (Canvas.ReferenceHeight - height) / 2f, CardWidth, height));
 
         button.OnClick.AddListener(() => Close(request));
         return root;
@@ -155,7 +154,7 @@ public sealed class LocalNativeAlert : INativeAlert
             text.SetActive(false);
             return y;
         }
-        Move(text, box);
+        UiBuilder.Move(text, box);
         return y + box.Height + Gap;
     }
 
@@ -172,14 +171,6 @@ public sealed class LocalNativeAlert : INativeAlert
             label.FontSize -= 2f;
         }
         return Math.Clamp(MathF.Ceiling(label.PreferredWidth) + (2f * Inset), ButtonMinWidth, inner);
-    }
-
-    /// <summary>Moves an object built by <see cref="UiBuilder.Place"/> to a new box in its parent.</summary>
-    private static void Move(SceneObject obj, Box box)
-    {
-        var rt = obj.RectTransform!;
-        rt.SizeDelta = new Vector2(box.Width, box.Height);
-        rt.AnchoredPosition = new Vector2(box.X + (box.Width / 2f), -(box.Y + (box.Height / 2f)));
     }
 
     private sealed record Request(string Title, string Message, string Button, Action? Closed);

@@ -27,7 +27,8 @@ public static class LocalPlatform
             new LocalStoreReview(settings, run.Preferences, clock),
             new LocalNativeAlert(),
             new LocalAnalytics(run, settings),
-            new LocalWebPages(run.Log, hooks.OpenAddress));
+            new LocalWebPages(run.Log, hooks.OpenAddress),
+            new LocalToast());
         services.Install(run);
         run.Application.UrlHandler = services.WebPages.Open;
         return services;

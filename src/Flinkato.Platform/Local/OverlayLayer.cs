@@ -12,6 +12,9 @@ public enum OverlayLayer
     /// <summary>Full-screen adverts, above every screen.</summary>
     Advert = 2000,
 
-    /// <summary>The native alert, above everything, adverts included.</summary>
+    /// <summary>The native alert, above every screen, adverts included.</summary>
     Alert = 3000,
+
+    /// <summary>Short notices, readable over everything (an alert included) and never in the pointer's way.</summary>
+    Toast = 4000,
 }

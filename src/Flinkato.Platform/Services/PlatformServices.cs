@@ -14,7 +14,8 @@ public sealed record PlatformServices(
     IStoreReview StoreReview,
     INativeAlert NativeAlert,
     IAnalytics Analytics,
-    IWebPages WebPages)
+    IWebPages WebPages,
+    IToast Toast)
 {
     /// <summary>The services of the current run; fails clearly when none were installed.</summary>
     public static PlatformServices Current =>

@@ -261,14 +261,6 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("this is not JSON")]
     [InlineData("")]
     [InlineData("[1, 2, 3]")]
-    [InlineData("""{ "version": 1, "entries": { "HighScore": { "int": "twelve" } } }""")]
-    [InlineData("""{ "version": 1, "entries": { "HighScore": { "int": 1.5 } } }""")]
-    [InlineData("""{ "version": 1, "entries": { "HighScore": { "int": 99999999999 } } }""")]
-    [InlineData("""{ "version": 1, "entries": { "Volume": { "float": "loud" } } }""")]
-    [InlineData("""{ "version": 1, "entries": { "Name": { "string": 5 } } }""")]
-    [InlineData("""{ "version": 1, "entries": { "Sound": { "bool": true } } }""")]
-    [InlineData("""{ "version": 1, "entries": { "Both": { "int": 1, "float": 2 } } }""")]
-    [InlineData("""{ "version": 1, "entries": { "Bare": 12 } }""")]
     [InlineData("""{ "version": 1, "entries": [] }""")]
     [InlineData("""{ "entries": {} }""")]
     [InlineData("""{ "version": 2, "entries": {} }""")]
@@ -287,6 +279,76 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning
             && l.Message.Contains(PrefsPath + " ", StringComparison.Ordinal)
             && l.Message.Contains(corrupt, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("HighScore", """{ "int": "seven" }""", "not a valid int")]
+    [InlineData("HighScore", """{ "int": 1.5 }""", "not a valid int")]
+    [InlineData("TOTAL_GAMES_PLAYED", """{ "int": 99999999999 }""", "not a valid int")]
+    [InlineData("TOTAL_GAMES_PLAYED", """{ "int": -2147483649 }""", "not a valid int")]
+    [InlineData("MusicVolume", """{ "float": "loud" }""", "not a valid float")]
+    [InlineData("MusicVolume", """{ "float": true }""", "not a valid float")]
+    [InlineData("AppConsent", """{ "string": 5 }""", "not a valid string")]
+    [InlineData("Sound", """{ "bool": true }""", "unknown type 'bool'")]
+    [InlineData("Both", """{ "int": 1, "float": 2 }""", "more than one value")]
+    [InlineData("Empty", "{}", "has no value")]
+    [InlineData("Bare", "12", "should be an object")]
+    public void ADamagedEntryIsDroppedAndEveryOtherEntryKept(string key, string damaged, string reason)
+    {
+        var good = new Dictionary<string, string>
+        {
+            ["HighScore"] = """{ "int": 12 }""",
+            ["MusicVolume"] = """{ "float": 0.25 }""",
+            ["AppConsent"] = """{ "string": "{\"advertisingConsent\":2}" }""",
+            ["TOTAL_GAMES_PLAYED"] = """{ "int": 40 }""",
+        };
+        good[key] = damaged;
+        var content = "{ \"version\": 1, \"entries\": { " + string.Join(", ", good.Select(e => $"\"{e.Key}\": {e.Value}")) + " } }";
+        File.WriteAllText(PrefsPath, content);
+
+        var store = Open();
+
+        Assert.False(store.HasKey(key), $"the damaged {key} should be dropped");
+        Assert.Equal(key == "HighScore" ? 0 : 12, store.GetInt("HighScore"));
+        Assert.Equal(key == "MusicVolume" ? 1f : 0.25f, store.GetFloat("MusicVolume", 1f));
+        Assert.Equal(key == "AppConsent" ? "" : "{\"advertisingConsent\":2}", store.GetString("AppConsent"));
+        Assert.Equal(key == "TOTAL_GAMES_PLAYED" ? 0 : 40, store.GetInt("TOTAL_GAMES_PLAYED"));
+        Assert.Equal(content, File.ReadAllText(PrefsPath + ".corrupt"));
+        var warning = Assert.Single(log.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Contains($"'{key}'", warning.Message, StringComparison.Ordinal);
+        Assert.Contains(reason, warning.Message, StringComparison.Ordinal);
+        Assert.Contains(PrefsPath + ".corrupt", warning.Message, StringComparison.Ordinal);
+
+        // The file itself is left as it was until the next save, which writes it without the damage.
+        Assert.Equal(content, File.ReadAllText(PrefsPath));
+        Assert.True(store.HasUnsavedChanges);
+        Assert.True(store.Flush());
+        var reread = Open();
+        Assert.False(reread.HasKey(key));
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Warning);
+        Assert.False(File.Exists(PrefsPath + ".corrupt.1"));
+    }
+
+    [Fact]
+    public void SeveralDamagedEntriesAreDroppedTogetherWithOneCopyAside()
+    {
+        var content = """
+            { "version": 1, "entries": {
+                "HighScore": { "int": "seven" },
+                "MusicVolume": { "float": 0.5 },
+                "TOTAL_GAMES_PLAYED": { "int": 12345678901 } } }
+            """;
+        File.WriteAllText(PrefsPath, content);
+
+        var store = Open();
+
+        Assert.Equal(0.5f, store.GetFloat("MusicVolume"));
+        Assert.False(store.HasKey("HighScore"));
+        Assert.False(store.HasKey("TOTAL_GAMES_PLAYED"));
+        Assert.Equal(content, File.ReadAllText(PrefsPath + ".corrupt"));
+        var warning = Assert.Single(log.Lines, l => l.Level == LogLevel.Warning).Message;
+        Assert.Contains("'HighScore'", warning, StringComparison.Ordinal);
+        Assert.Contains("'TOTAL_GAMES_PLAYED'", warning, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -403,6 +465,92 @@ public sealed class PreferenceStoreTests : IDisposable
 
         Assert.True(log.Contains(LogLevel.Error, "Cannot save the preferences"));
         Assert.Equal(12, store.GetInt("HighScore"));
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f, false)]
+    [InlineData(0f, 0f, false)]
+    [InlineData(1f, 1f, false)]
+    [InlineData(-5f, 0f, true)]
+    [InlineData(1e38f, 1f, true)]
+    [InlineData(1.0001f, 1f, true)]
+    [InlineData(float.NegativeInfinity, 0.75f, true)]
+    [InlineData(float.PositiveInfinity, 0.75f, true)]
+    [InlineData(float.NaN, 0.75f, true)]
+    public void AFloatReadWithinARangeIsClampedOrDroppedWithAWarning(float stored, float expected, bool warned)
+    {
+        var store = Open();
+        store.SetFloat("MusicVolume", stored);
+        Assert.True(store.Flush());
+        var reread = Open();
+
+        Assert.Equal(expected, reread.GetFloatInRange("MusicVolume", 0.75f, 0f, 1f));
+
+        Assert.Equal(warned, log.Contains(LogLevel.Warning, "The saved MusicVolume"));
+        Assert.Equal(warned, reread.HasUnsavedChanges);
+
+        // What was used is what the next save keeps: a clamped value, or nothing for one that was dropped.
+        Assert.True(reread.Flush());
+        var saved = Open();
+        Assert.Equal(float.IsFinite(stored), saved.HasKey("MusicVolume"));
+        Assert.Equal(expected, saved.GetFloat("MusicVolume", 0.75f));
+    }
+
+    [Theory]
+    [InlineData(12, 12, false)]
+    [InlineData(0, 0, false)]
+    [InlineData(-1, 0, true)]
+    [InlineData(int.MinValue, 0, true)]
+    [InlineData(101, 100, true)]
+    public void AnIntReadWithinARangeIsClampedWithAWarning(int stored, int expected, bool warned)
+    {
+        var store = Open();
+        store.SetInt("HighScore", stored);
+
+        Assert.Equal(expected, store.GetIntInRange("HighScore", 7, 0, 100));
+
+        Assert.Equal(warned, log.Contains(LogLevel.Warning, "The saved HighScore"));
+        Assert.Equal(expected, store.GetInt("HighScore"));
+    }
+
+    [Fact]
+    public void ARangedReadOfAMissingOrOtherTypedKeyGivesTheDefaultUntouched()
+    {
+        var store = Open();
+        store.SetString("HighScore", "twelve");
+
+        Assert.Equal(7, store.GetIntInRange("HighScore", 7, 0, 100));
+        Assert.Equal(0.75f, store.GetFloatInRange("MusicVolume", 0.75f, 0f, 1f));
+        Assert.Equal("twelve", store.GetString("HighScore"));
+        Assert.Empty(log.Lines);
+        Assert.Throws<ArgumentOutOfRangeException>(() => store.GetIntInRange("HighScore", 0, 5, 4));
+    }
+
+    [Fact]
+    public void EveryFailedFlushIsReportedAndOnlyTheFirstAnnounced()
+    {
+        Directory.CreateDirectory(PrefsPath);
+        var failures = new SaveFailures(log);
+        var announced = new List<SaveFailure>();
+        failures.FirstFailed += announced.Add;
+        var store = new PreferenceStore(PrefsPath, log, failures);
+
+        store.SetInt("HighScore", 1);
+        Assert.False(store.Flush());
+        store.SetInt("HighScore", 2);
+        Assert.False(store.Flush());
+
+        var first = Assert.Single(announced);
+        Assert.Equal("the preferences", first.What);
+        Assert.Equal(PrefsPath, first.FilePath);
+        Assert.Same(first, failures.First);
+        Assert.Equal(2, failures.Count);
+
+        // Saving keeps being tried, and works once the way is clear.
+        Directory.Delete(PrefsPath);
+        Assert.True(store.Flush());
+        Assert.Equal(2, Open().GetInt("HighScore"));
+        Assert.Equal(2, failures.Count);
     }
 
     private PreferenceStore Open() => new(PrefsPath, log);

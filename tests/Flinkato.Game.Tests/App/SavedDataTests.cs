@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Flinkato.Engine.Core;
 using Flinkato.Engine.Storage;
 using Flinkato.TestKit;
 
@@ -16,6 +17,14 @@ public class SavedDataTests
         }
         using var json = JsonDocument.Parse(File.ReadAllText(file));
         return json.RootElement.GetProperty("entries").TryGetProperty("MusicVolume", out var entry) ? entry.GetProperty("float").GetSingle() : null;
+    }
+
+    /// <summary>A launch that finds <paramref name="preferences"/> in its preferences file, as a player's edit or a damaged disk left it.</summary>
+    private static TestRun LaunchWith(string preferences)
+    {
+        var first = TestRun.Start();
+        File.WriteAllText(first.Run.Preferences.FilePath, preferences);
+        return first.Restart();
     }
 
     private static List<string> AnalyticsEvents(TestRun t)
@@ -142,6 +151,74 @@ public class SavedDataTests
         var again = new AppScene(next);
         Assert.Equal(0, again.App.highScore);
         Assert.Equal(0.4f, again.App.musicVolume);
+    }
+
+    [Theory]
+    [InlineData("0.4", 0.4f, false)]
+    [InlineData("0", 0f, false)]
+    [InlineData("-5", 0f, true)]
+    [InlineData("1e38", 1f, true)]
+    [InlineData("1.5", 1f, true)]
+    [InlineData("\"NaN\"", 1f, true)]
+    [InlineData("\"-Infinity\"", 1f, true)]
+    [InlineData("\"Infinity\"", 1f, true)]
+    public void AStoredVolumeOutsideSilentToFullIsHeldToItWhenTheAppStarts(string stored, float expected, bool warned)
+    {
+        using var t = LaunchWith($$"""{ "version": 1, "entries": { "MusicVolume": { "float": {{stored}} } } }""");
+
+        var s = new AppScene(t);
+        t.Step();
+
+        Assert.Equal(expected, s.App.musicVolume);
+        Assert.Equal(-60f + (60f * expected), s.MusicDecibels, 4);
+        Assert.Equal(warned, t.Logged(LogLevel.Warning, "The saved MusicVolume"));
+        t.RunSeconds(1.1f);
+        Assert.Equal(expected, VolumeOnDisk(t));
+    }
+
+    [Theory]
+    [InlineData(7, 7, false)]
+    [InlineData(-3, 0, true)]
+    [InlineData(int.MinValue, 0, true)]
+    public void ANegativeStoredHighScoreCountsAsNone(int stored, int expected, bool warned)
+    {
+        using var t = LaunchWith($$"""{ "version": 1, "entries": { "HighScore": { "int": {{stored}} } } }""");
+
+        var s = new AppScene(t);
+        s.ToMainMenu();
+
+        Assert.Equal(expected, s.App.highScore);
+        Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), s.Menu.highScoreText!.Text);
+        Assert.Equal(warned, t.Logged(LogLevel.Warning, "The saved HighScore"));
+
+        // What the app now holds is what the next save writes, not the damaged value.
+        t.Run.Quit();
+        using var next = t.Restart();
+        Assert.Equal(expected, next.Run.Preferences.GetInt("HighScore", -99));
+    }
+
+    [Fact]
+    public void OneDamagedEntryCostsOnlyItselfAtTheNextLaunch()
+    {
+        var content = """
+            { "version": 1, "entries": {
+                "AppConsent": { "string": "{\"advertisingConsent\":2}" },
+                "HighScore": { "int": "seven" },
+                "MusicVolume": { "float": 0.3 },
+                "TOTAL_GAMES_PLAYED": { "int": 99999999999 } } }
+            """;
+        using var t = LaunchWith(content);
+
+        var s = new AppScene(t);
+        s.ToMainMenu();
+
+        Assert.Equal(0.3f, s.App.musicVolume);
+        Assert.Equal(0, s.App.highScore);
+        Assert.Equal(AppConsent.ConsentStatus.Revoked, AppConsent.Load()?.advertisingConsent);
+        Assert.Equal(content, File.ReadAllText(t.Run.Preferences.FilePath + ".corrupt"));
+        t.RunSeconds(1.1f);
+        Assert.Equal(0.3f, VolumeOnDisk(t));
+        Assert.DoesNotContain("seven", File.ReadAllText(t.Run.Preferences.FilePath), StringComparison.Ordinal);
     }
 
     [Fact]

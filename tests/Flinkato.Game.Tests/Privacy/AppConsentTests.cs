@@ -45,6 +45,10 @@ public class AppConsentTests
     [InlineData("[1]", null, true)]
     [InlineData("{\"advertisingConsent\":\"yes\"}", null, true)]
     [InlineData("{\"advertisingConsent\":1.5}", null, true)]
+    [InlineData("{\"advertisingConsent\":99}", null, true)]
+    [InlineData("{\"advertisingConsent\":3}", null, true)]
+    [InlineData("{\"advertisingConsent\":-1}", null, true)]
+    [InlineData("{\"advertisingConsent\":2147483648}", null, true)]
     public void LoadingReadsTheStoredTextAndTreatsAnUnreadableOneAsNoRecord(string? stored, ConsentStatus? expected, bool warned)
     {
         using var t = TestRun.Start();

@@ -62,6 +62,8 @@ public class StartupRoadTests
     [InlineData("{\"advertisingConsent\":1}", "Main")]
     [InlineData("{\"advertisingConsent\":2}", "Main")]
     [InlineData("{\"advertisingConsent\":0}", "Main")]
+    [InlineData("{\"advertisingConsent\":99}", "Privacy")]
+    [InlineData("{\"advertisingConsent\":-1}", "Privacy")]
     public void TheSplashAsksForPrivacyUnlessAReadableRecordIsStored(string? stored, string next)
     {
         using var s = new StartupRun(storedConsent: stored);

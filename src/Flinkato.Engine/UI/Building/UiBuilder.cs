@@ -42,10 +42,17 @@ public sealed class UiBuilder
         rt.AnchorMin = new Vector2(0f, 1f);
         rt.AnchorMax = new Vector2(0f, 1f);
         rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(box.Width, box.Height);
-        rt.AnchoredPosition = new Vector2(box.X + (box.Width / 2f), -(box.Y + (box.Height / 2f)));
+        Move(obj, box);
         obj.Transform.SetParent(parent.Transform);
         return obj;
+    }
+
+    /// <summary>Moves an object made by <see cref="Place"/> to a new box in its parent, once its size is known.</summary>
+    public static void Move(SceneObject obj, Box box)
+    {
+        var rt = obj.RectTransform!;
+        rt.SizeDelta = new Vector2(box.Width, box.Height);
+        rt.AnchoredPosition = new Vector2(box.X + (box.Width / 2f), -(box.Y + (box.Height / 2f)));
     }
 
     /// <summary>A plain or rounded rectangle that the pointer passes through.</summary>
