@@ -400,6 +400,8 @@ public class GameServicesTests
 
         Assert.Equal([false], results);
         Assert.True(t.Logged(LogLevel.Error, "reporting 5 to 'HighScore' failed"));
+        var failure = Assert.IsType<SaveFailure>(t.Run.SaveFailures.First);
+        Assert.Equal(DatabasePath(t), failure.FilePath);
 
         Report(t, services, 6);
         Assert.Equal(6, services.Database.BestAndRank(Board, "Ada")!.Score);
@@ -585,7 +587,7 @@ public class GameServicesTests
     }
 
     private static LocalGameServices Services(TestRun t, LocalServiceSettings? settings = null, Func<DateTimeOffset>? clock = null) =>
-        new(settings ?? new LocalServiceSettings { DefaultPlayerName = "Ada" }, t.Run.Log, DatabasePath(t), clock ?? (() => T0));
+        new(settings ?? new LocalServiceSettings { DefaultPlayerName = "Ada" }, t.Run.Log, DatabasePath(t), clock ?? (() => T0), t.Run.SaveFailures);
 
     private static string DatabasePath(TestRun t) => Path.Combine(t.DataFolder, DataFolder.LeaderboardDatabase);
 

@@ -1,4 +1,5 @@
 using Flinkato.Engine.Core;
+using Flinkato.Engine.Storage;
 using Flinkato.Platform.Services;
 
 namespace Flinkato.Platform.Local;
@@ -23,6 +24,7 @@ public sealed class LocalGameServices : IGameServices
     private readonly EngineLog log;
     private readonly Func<DateTimeOffset> clock;
     private readonly List<(double At, int Frame, Action Call)> pending = [];
+    private readonly SaveFailures? saveFailures;
     private EngineRun? scheduled;
     private PlayerProfile? profile;
     private bool signingIn;
@@ -30,13 +32,14 @@ public sealed class LocalGameServices : IGameServices
     private LeaderboardPanel? board;
 
     /// <summary>Keeps its data in the database file at <paramref name="databasePath"/>; the clock stamps profiles and reports.</summary>
-    public LocalGameServices(LocalServiceSettings settings, EngineLog log, string databasePath, Func<DateTimeOffset>? clock = null)
+    public LocalGameServices(LocalServiceSettings settings, EngineLog log, string databasePath, Func<DateTimeOffset>? clock = null, SaveFailures? saveFailures = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(log);
         this.settings = settings;
         this.log = log;
         this.clock = clock ?? (() => DateTimeOffset.UtcNow);
+        this.saveFailures = saveFailures;
         Database = new LeaderboardDatabase(databasePath, log);
     }
 
@@ -204,6 +207,7 @@ public sealed class LocalGameServices : IGameServices
         catch (Exception e)
         {
             log.Error($"Game services: {what} failed: {e.Message}");
+            saveFailures?.Report("the leaderboard", Database.FilePath, e.Message);
             return false;
         }
     }

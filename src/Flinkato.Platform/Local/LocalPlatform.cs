@@ -14,7 +14,7 @@ public static class LocalPlatform
         var runtime = new LocalRuntime(run.Log);
         var adverts = new LocalAdvertService(settings);
         var database = Path.Combine(run.Application.PersistentDataPath, DataFolder.LeaderboardDatabase);
-        var gameServices = new LocalGameServices(settings, run.Log, database);
+        var gameServices = new LocalGameServices(settings, run.Log, database, saveFailures: run.SaveFailures);
 
         // Initialising the runtime is what starts the adverts loading.
         runtime.Initialized += adverts.Start;
