@@ -61,7 +61,7 @@ internal static class CommandLine
         var uiMap = new Option<string>("--ui-map")
         {
             HelpName = "FILE",
-            Description = "Keep FILE up to date with the clickable buttons and their places in the window (JSON), for tools that drive the game.",
+            Description = "Keep FILE up to date with the clickable buttons and their places in the window, and the game's state, prompt and score (JSON), for tools that drive the game.",
         };
         var frameStats = new Option<bool>("--frame-stats")
         {
