@@ -61,7 +61,7 @@ internal static class CommandLine
         var uiMap = new Option<string>("--ui-map")
         {
             HelpName = "FILE",
-            Description = "Keep FILE up to date with the clickable buttons and their places in the window (JSON), for tools that drive the game.",
+            Description = "Keep FILE up to date with the clickable buttons and their places in the window, and the game's state, prompt and score (JSON), for tools that drive the game.",
         };
         var frameStats = new Option<bool>("--frame-stats")
         {
@@ -128,12 +128,12 @@ internal static class CommandLine
         }
         catch (DataFolderException e)
         {
-            error.WriteLine($"{ProgramName}: {e.Message}");
-            return new CommandLineResult(null, UsageError);
+            return BadValue(error, e.Message);
         }
 
+        // Without the option there is no benchmark; given, it must time at least one frame.
         var benchmarkFrames = result.GetValue(benchmark);
-        if (benchmarkFrames < 0)
+        if (result.GetResult(benchmark) is not null && benchmarkFrames < 1)
         {
             return BadValue(error, "--benchmark needs a number of frames of at least 1.");
         }
@@ -178,11 +178,14 @@ internal static class CommandLine
         return option;
     }
 
-    private static CommandLineResult BadValue(TextWriter error, string message)
+    private static CommandLineResult BadValue(TextWriter error, string message) => new(null, Refuse(error, message));
+
+    /// <summary>Says in one line what cannot be used, points to the help, and gives the exit code of a bad command line.</summary>
+    public static int Refuse(TextWriter error, string message)
     {
         error.WriteLine($"{ProgramName}: {message}");
         error.WriteLine($"Run '{ProgramName} --help' to see the options.");
-        return new CommandLineResult(null, UsageError);
+        return UsageError;
     }
 
     private static long ParseSeed(ArgumentResult argument)

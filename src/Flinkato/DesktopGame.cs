@@ -19,14 +19,15 @@ internal static class DesktopGame
     /// <summary>Plays until the window closes; returns the process exit code (0 after a clean close).</summary>
     public static int Run(LaunchOptions options, TextWriter console)
     {
+        // A folder that cannot be written in is a bad --data-dir (or a default to replace with one),
+        // refused before the window opens like any other bad value.
         try
         {
             DataFolder.Ensure(options.DataFolder);
         }
         catch (DataFolderException e)
         {
-            console.WriteLine($"{CommandLine.ProgramName}: {e.Message}");
-            return Failure;
+            return CommandLine.Refuse(console, e.Message);
         }
 
         // The music decodes while the window opens.

@@ -3,7 +3,7 @@ using Flinkato.Platform.Local;
 namespace Flinkato;
 
 /// <summary>What the command line decided for this launch.</summary>
-/// <param name="DataFolder">The absolute data folder (not created yet).</param>
+/// <param name="DataFolder">The absolute data folder (not created yet: the windowed game creates it and checks it can write in it before anything else).</param>
 /// <param name="Seed">The seed of the run's random choices.</param>
 /// <param name="SeedFromClock">True when no --seed was given and the seed was taken from the clock.</param>
 /// <param name="HasGyroscope">False when --no-gyro was given.</param>
@@ -13,7 +13,7 @@ namespace Flinkato;
 /// <param name="SceneKeys">True when --scene-keys was given: the development keys jump between scenes.</param>
 /// <param name="UiMapPath">Where --ui-map keeps the list of clickable buttons, or null.</param>
 /// <param name="FrameStats">True when --frame-stats was given: frame times are logged every few seconds.</param>
-/// <param name="BenchmarkFrames">With --benchmark N, the number of frames to time without a window; 0 plays normally.</param>
+/// <param name="BenchmarkFrames">With --benchmark N (at least 1), the number of frames to time without a window; 0, without the option, plays normally.</param>
 /// <param name="Services">How the local platform services behave (--ads, --game-services, --review, --analytics); null for the defaults.</param>
 internal sealed record LaunchOptions(
     string DataFolder,

@@ -2,14 +2,18 @@ using System.Text;
 using System.Text.Json;
 using Flinkato.Engine.Core;
 using Flinkato.Engine.UI;
+using Flinkato.Game;
 
 namespace Flinkato;
 
 /// <summary>
 /// Keeps a JSON file listing the buttons a click would reach now and where they are in the window,
 /// and the sliders a drag would move with their values and knobs, so tools driving the real window
-/// (the windowed tests, xdotool scripts) know what to click and drag.
-/// The file is rewritten, atomically, only after frames in which that list changed.
+/// (the windowed tests, xdotool scripts) know what to click and drag. It also tells where the game
+/// stands (<see cref="UiMapStatus"/>), so they can wait for a state rather than sleep, and how many
+/// times a screen has begun to come or go, so they can tell a press that a moving screen dropped, as
+/// screens do, from one that was lost.
+/// The file is rewritten, atomically, only after frames in which any of that changed.
 /// </summary>
 internal sealed class UiMap
 {
@@ -17,6 +21,8 @@ internal sealed class UiMap
     private List<UiMapEntry> last = [];
     private List<UiMapSlider> lastSliders = [];
     private string lastScene = "";
+    private UiMapStatus lastStatus = new(null, null, null);
+    private HashSet<UIView> moving = [];
 
     public UiMap(string path)
     {
@@ -26,20 +32,36 @@ internal sealed class UiMap
     /// <summary>Times the file was written.</summary>
     public int Writes { get; private set; }
 
-    /// <summary>Looks at the buttons after a frame and rewrites the file when they changed.</summary>
+    /// <summary>Times a screen has begun to come in or go out since the map started; a stretch of moving counts once.</summary>
+    public int Transitions { get; private set; }
+
+    /// <summary>Looks at the screen after a frame and rewrites the file when anything it lists changed.</summary>
     public void AfterFrame(EngineRun run)
     {
         var buttons = Snapshot(run);
         var sliders = Sliders(run);
         var scene = run.Scenes.ActiveScene.Name;
-        if (Writes > 0 && scene == lastScene && buttons.SequenceEqual(last) && sliders.SequenceEqual(lastSliders))
+        var status = UiMapStatus.Read(run);
+        var began = CountTransitions(run);
+        if (Writes > 0 && !began && scene == lastScene && status == lastStatus && buttons.SequenceEqual(last) && sliders.SequenceEqual(lastSliders))
         {
             return;
         }
         last = buttons;
         lastSliders = sliders;
         lastScene = scene;
-        Write(run.Time.FrameCount, scene, buttons, sliders);
+        lastStatus = status;
+        Write(run.Time.FrameCount, scene, status, buttons, sliders);
+    }
+
+    // A shown screen in transition takes no presses; one that starts a transition joins the count.
+    private bool CountTransitions(EngineRun run)
+    {
+        var now = run.Scenes.FindAll<UIView>().Where(view => !view.acceptingInputs).ToHashSet();
+        var began = now.Count(view => !moving.Contains(view));
+        Transitions += began;
+        moving = now;
+        return began > 0;
     }
 
     /// <summary>The buttons a player could press now, in hierarchy order: active, interactable, on top at their centre, and not on a screen that is still coming or going.</summary>
@@ -78,7 +100,7 @@ internal sealed class UiMap
         foreach (var slider in run.Scenes.FindAll<Slider>())
         {
             if (!slider.IsInteractable() || slider.SceneObject.RectTransform is not { } rect || slider.HandleRect is not { } handle
-                || slider.GetComponentInParent<Flinkato.Game.UIView>() is { acceptingInputs: false })
+                || slider.GetComponentInParent<UIView>() is { acceptingInputs: false })
             {
                 continue;
             }
@@ -107,9 +129,9 @@ internal sealed class UiMap
 
     // A screen drops presses while it comes or goes, so its buttons are not pressable yet.
     private static bool OnAScreenInTransition(Button button) =>
-        button.GetComponentInParent<Flinkato.Game.UIView>() is { acceptingInputs: false };
+        button.GetComponentInParent<UIView>() is { acceptingInputs: false };
 
-    private void Write(int frame, string scene, List<UiMapEntry> buttons, List<UiMapSlider> sliders)
+    private void Write(int frame, string scene, UiMapStatus status, List<UiMapEntry> buttons, List<UiMapSlider> sliders)
     {
         var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
@@ -117,6 +139,17 @@ internal sealed class UiMap
             json.WriteStartObject();
             json.WriteNumber("frame", frame);
             json.WriteString("scene", scene);
+            json.WriteString("state", status.State);
+            json.WriteString("prompt", status.Prompt);
+            if (status.Score is { } score)
+            {
+                json.WriteNumber("score", score);
+            }
+            else
+            {
+                json.WriteNull("score");
+            }
+            json.WriteNumber("transitions", Transitions);
             json.WriteStartArray("buttons");
             foreach (var b in buttons)
             {

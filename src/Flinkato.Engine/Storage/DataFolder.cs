@@ -72,20 +72,67 @@ public static class DataFolder
         return PlatformPath.Join(false, Absolute("HOME", Read("HOME"), false), ".local", "share", AppFolder);
     }
 
-    /// <summary>Creates the folder (and its parents) when missing and returns it.</summary>
-    /// <exception cref="DataFolderException">The folder cannot be created.</exception>
+    /// <summary>
+    /// Creates the folder (and its parents) when missing, makes sure a file can be created and
+    /// deleted in it, and returns it. A folder the game cannot write in would lose every save of
+    /// the run, so it is refused before the game starts rather than played with warnings.
+    /// </summary>
+    /// <exception cref="DataFolderException">The folder cannot be created or written in; the message is one line.</exception>
     public static string Ensure(string path)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        if (File.Exists(path))
+        {
+            throw new DataFolderException($"Cannot use the data folder {path}: it is a file, not a folder.");
+        }
+        if (FileAbove(path) is { } file)
+        {
+            throw new DataFolderException($"Cannot create the data folder {path}: {file} is a file, not a folder.");
+        }
         try
         {
             Directory.CreateDirectory(path);
-            return path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new DataFolderException($"Cannot create the data folder {path}: {e.Message}", e);
         }
+        ProbeWriting(path);
+        return path;
+    }
+
+    // Permissions say little (root writes through them, /proc refuses everyone), so the only sure
+    // test is to create a file. The name carries the process id, so two runs never share one.
+    private static void ProbeWriting(string folder)
+    {
+        var probe = Path.Combine(folder, $".write-check-{Environment.ProcessId}");
+        try
+        {
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFolderException($"Cannot write in the data folder {folder}: a test file could not be created there ({e.Message})", e);
+        }
+    }
+
+    // The nearest existing ancestor, when it is a file: nothing can be created below it.
+    private static string? FileAbove(string path)
+    {
+        for (var parent = Path.GetDirectoryName(path); !string.IsNullOrEmpty(parent); parent = Path.GetDirectoryName(parent))
+        {
+            if (File.Exists(parent))
+            {
+                return parent;
+            }
+            if (Directory.Exists(parent))
+            {
+                return null;
+            }
+        }
+        return null;
     }
 
     private static string ResolveOverride(string overridePath, bool windows, string currentDirectory)

@@ -1,6 +1,6 @@
 namespace Flinkato.Engine.Storage;
 
-/// <summary>Thrown when the data folder cannot be resolved to a usable absolute path, or cannot be created.</summary>
+/// <summary>Thrown when the data folder cannot be resolved to a usable absolute path, or cannot be created or written in.</summary>
 public sealed class DataFolderException : Exception
 {
     public DataFolderException()

@@ -2,6 +2,9 @@ using System.Numerics;
 using System.Text.Json;
 using Flinkato.Engine.Core;
 using Flinkato.Engine.UI;
+using Flinkato.Game;
+using Flinkato.Game.Content;
+using Flinkato.Platform.Local;
 using Flinkato.TestKit;
 
 namespace Flinkato.Desktop.Tests.Automation;
@@ -91,6 +94,9 @@ public class UiMapTests
         var root = document.RootElement;
         Assert.Equal(t.Run.Time.FrameCount, root.GetProperty("frame").GetInt32());
         Assert.Equal("Untitled", root.GetProperty("scene").GetString());
+        Assert.Equal(JsonValueKind.Null, root.GetProperty("state").ValueKind);
+        Assert.Equal(JsonValueKind.Null, root.GetProperty("prompt").ValueKind);
+        Assert.Equal(JsonValueKind.Null, root.GetProperty("score").ValueKind);
         var button = Assert.Single(root.GetProperty("buttons").EnumerateArray().ToList());
         Assert.Equal("StartBtn", button.GetProperty("name").GetString());
         Assert.Equal(200, button.GetProperty("x").GetInt32());
@@ -124,5 +130,104 @@ public class UiMapTests
         Assert.Equal(0.75f, listed.GetProperty("value").GetSingle());
         Assert.True(listed.GetProperty("knobX").GetInt32() > entry.KnobX, "the knob moved right with the value");
         Assert.Equal(2, map.Writes);
+    }
+
+    [Fact]
+    public void ReportsTheAppStateThePromptOnScreenAndTheScoreAsTheDemoIsPlayed()
+    {
+        using var t = MainSceneRun(demo: true);
+        var path = Path.Combine(t.DataFolder, "ui-map.json");
+        var map = new UiMap(path);
+        void Step()
+        {
+            t.Step();
+            map.AfterFrame(t.Run);
+        }
+        (string? State, string? Prompt, int? Score) Written()
+        {
+            using var document = JsonDocument.Parse(File.ReadAllText(path));
+            var root = document.RootElement;
+            return (root.GetProperty("state").GetString(), root.GetProperty("prompt").GetString(),
+                root.GetProperty("score").ValueKind == JsonValueKind.Null ? null : root.GetProperty("score").GetInt32());
+        }
+        void StepUntil(Func<bool> done)
+        {
+            Step();
+            for (var i = 0; i < 600 && !done(); i++)
+            {
+                Step();
+            }
+            Assert.True(done(), $"Still {Written()} after 600 frames.");
+        }
+
+        StepUntil(() => UiMap.Snapshot(t.Run).Any(b => b.Name == "StartBtn"));
+        Assert.Equal(("MainMenu", null, 0), Written());
+
+        t.Click("StartBtn");
+        StepUntil(() => Written().State == "Game");
+        Assert.Equal(("Game", null, 0), Written());
+        StepUntil(() => Written().Prompt is not null);
+        Assert.Equal(("Game", "Tap", 0), Written());
+
+        // The demo's first prompt answered, the next comes up at once and the score counts it.
+        t.Click("TapBtn");
+        StepUntil(() => Written().Score == 1);
+        Assert.Equal(("Game", "SwipeLeft", 1), Written());
+
+        // Left to run out: no prompt while the game over offers the extra life, the score kept.
+        StepUntil(() => Written().State == "ExtraLife");
+        Assert.Equal(("ExtraLife", null, 1), Written());
+        Assert.Equal(new UiMapStatus("ExtraLife", null, 1), UiMapStatus.Read(t.Run));
+    }
+
+    [Fact]
+    public void CountsEachScreenThatBeginsToComeOrGoAndNothingWhileTheScreensAreSettled()
+    {
+        using var t = MainSceneRun(demo: false);
+        var map = new UiMap(Path.Combine(t.DataFolder, "ui-map.json"));
+        void Step()
+        {
+            t.Step();
+            map.AfterFrame(t.Run);
+        }
+        for (var i = 0; i < 600 && !UiMap.Snapshot(t.Run).Any(b => b.Name == "StartBtn"); i++)
+        {
+            Step();
+        }
+        var app = App.Instance!;
+        Assert.True(app.menuView!.acceptingInputs, "the menu should have come in");
+        for (var i = 0; i < 60; i++)
+        {
+            Step();
+        }
+        var settled = map.Transitions;
+        var writes = map.Writes;
+        Assert.True(settled >= 2, $"the loading screen and the menu came in, so at least two transitions; counted {settled}");
+        for (var i = 0; i < 60; i++)
+        {
+            Step();
+        }
+        Assert.Equal((settled, writes), (map.Transitions, map.Writes));
+
+        // The settings button: the menu goes out, then the settings come in.
+        t.Click("SettingsBtn");
+        for (var i = 0; i < 300 && !(app.currentState == App.States.Settings && app.settingsView!.acceptingInputs); i++)
+        {
+            Step();
+        }
+        Assert.True(app.settingsView!.acceptingInputs, "the settings should have come in");
+        Assert.InRange(map.Transitions, settled + 1, settled + 2);
+    }
+
+    /// <summary>The main scene with the local services, the way the executable loads it.</summary>
+    private static TestRun MainSceneRun(bool demo)
+    {
+        var t = TestRun.Start(seed: 7);
+        LocalPlatform.Install(t.Run, new LocalServiceSettings { DefaultPlayerName = "Tester" });
+        t.Run.Statics.Set(new MainSceneOptions(demo));
+        MainScene.Register(t.Run.Scenes);
+        t.Run.Scenes.Load(MainScene.Name);
+        t.Step();
+        return t;
     }
 }

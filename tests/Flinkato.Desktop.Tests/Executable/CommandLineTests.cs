@@ -20,6 +20,7 @@ public sealed class CommandLineTests
     [InlineData("--data-dir", "--data-dir")]
     [InlineData("--scene Nowhere", "'Nowhere'")]
     [InlineData("--benchmark -3", "--benchmark needs a number of frames")]
+    [InlineData("--benchmark 0", "--benchmark needs a number of frames of at least 1.")]
     [InlineData("--benchmark many", "many")]
     [InlineData("--ads sometimes", "'sometimes'")]
     [InlineData("--game-services slow", "'slow'")]
@@ -41,7 +42,9 @@ public sealed class CommandLineTests
         var result = Parse("--data-dir", "");
 
         Assert.Equal(2, result.ExitCode);
-        Assert.Contains("empty", error.ToString(), StringComparison.Ordinal);
+        Assert.Equal(
+            ["Flinkato: The --data-dir option was given an empty folder name.", "Run 'Flinkato --help' to see the options."],
+            error.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
     }
 
     [Theory]

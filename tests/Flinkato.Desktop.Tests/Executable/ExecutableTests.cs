@@ -1,4 +1,5 @@
 using Flinkato.Desktop.Tests.Support;
+using Flinkato.TestKit;
 
 namespace Flinkato.Desktop.Tests.Executable;
 
@@ -16,6 +17,37 @@ public sealed class ExecutableTests
 
         Assert.Equal(2, game.WaitForExit(Limit));
         Assert.Contains(message, game.Output, StringComparison.Ordinal);
+    }
+
+    // Each is refused before the window, the log or anything else is opened: a file where the folder
+    // should be, a folder under a file, and places of /proc where even root cannot create a file.
+    [LinuxTheory]
+    [InlineData("{temp}", "Flinkato: Cannot use the data folder {temp}: it is a file, not a folder.")]
+    [InlineData("{temp}/saves", "Flinkato: Cannot create the data folder {temp}/saves: {temp} is a file, not a folder.")]
+    [InlineData("/proc/flinkato-saves", "Flinkato: Cannot create the data folder /proc/flinkato-saves: ")]
+    [InlineData("/proc", "Flinkato: Cannot write in the data folder /proc: ")]
+    public void ADataFolderThatCannotBeWrittenInEndsWithCodeTwoAndOneLine(string folder, string message)
+    {
+        var file = Path.Combine(Path.GetTempPath(), "flinkato-file-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(file, "not a folder");
+        try
+        {
+            folder = folder.Replace("{temp}", file, StringComparison.Ordinal);
+
+            // Without a display a game that got past the check could not open a window either.
+            using var game = GameProcess.Start(new Dictionary<string, string?> { ["DISPLAY"] = null }, "--data-dir", folder, "--seed", "1");
+
+            Assert.Equal(2, game.WaitForExit(Limit));
+            var lines = game.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            Assert.True(lines.Length == 2, $"Expected the problem and the pointer to --help, nothing more:\n{game.Output}");
+            Assert.StartsWith(message.Replace("{temp}", file, StringComparison.Ordinal), lines[0], StringComparison.Ordinal);
+            Assert.Equal("Run 'Flinkato --help' to see the options.", lines[1]);
+            Assert.Equal("not a folder", File.ReadAllText(file));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 
     [X11Theory]

@@ -11,8 +11,6 @@ namespace Flinkato.Desktop.Tests.Play;
 [Collection(DesktopWindowCollection.Name)]
 public sealed class FirstLaunchWindowTests : IDisposable
 {
-    private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(60);
-
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "flinkato-first-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -28,23 +26,23 @@ public sealed class FirstLaunchWindowTests : IDisposable
     {
         var map = Path.Combine(dataFolder, "ui-map.json");
         using var game = GameProcess.Start("--data-dir", dataFolder, "--seed", "13", "--ui-map", map);
-        var ui = new UiMapDriver(game.WaitForWindow("Flinkato", StartLimit), map);
+        var ui = UiMapDriver.Open(game, map);
 
         Assert.True(Poll.Until(() => ui.Scene() == "Splash", UiMapDriver.ChangeLimit), $"The launch should open at the splash:\n{game.Output}");
-        // The logo has popped in and the tagline is up about a second into the splash.
-        Thread.Sleep(1000);
-        var splash = Screenshot.Capture(ui.Window);
-        ui.Keep("splash", settleMilliseconds: 0);
+        // The logo pops in during the splash's first second; a picture taken while the map still
+        // says "Splash" afterwards is of the splash.
+        var lettered = 0;
+        Poll.Until(() => (lettered = AccentPixels(Screenshot.Capture(ui.Window))) >= 200 || ui.Scene() != "Splash", UiMapDriver.ChangeLimit);
         Assert.Equal("Splash", ui.Scene());
-        var lettered = AccentPixels(splash);
         Assert.True(lettered >= 200, $"the splash should draw the logo's coloured letters over the dark backdrop; found {lettered} bright accent pixels");
+        ui.Keep("splash", settleMilliseconds: 0);
 
         Assert.True(ui.WaitFor("AcceptBtn"), $"Without a stored choice the privacy screen should follow:\n{game.Output}");
         Assert.Equal("Privacy", ui.Scene());
         Assert.False(ui.Has("BackBtn"), "the first-run privacy screen has nowhere to go back to");
         ui.Keep("privacy");
 
-        Assert.True(ui.ClickUntil("AcceptBtn", () => ui.Scene() == "Main"), $"Accepting should load the main scene:\n{game.Output}");
+        ui.Press("AcceptBtn", () => ui.Scene() == "Main", "the main scene after accepting");
         Assert.True(ui.WaitFor("StartBtn"), $"The main menu should come up:\n{game.Output}");
         ui.Keep("menu-after-privacy");
 

@@ -13,8 +13,6 @@ namespace Flinkato.Desktop.Tests.Play;
 [Collection(DesktopWindowCollection.Name)]
 public sealed class LeaderboardWindowTests : IDisposable
 {
-    private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(60);
-
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "flinkato-board-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -29,15 +27,15 @@ public sealed class LeaderboardWindowTests : IDisposable
     public void AScorePostedAfterAGameSignsInAndShowsTheLeaderboardWithIt()
     {
         var map = Path.Combine(dataFolder, "ui-map.json");
-        using var game = GameProcess.Start("--data-dir", dataFolder, "--scene", "Main", "--seed", "10", "--ui-map", map);
-        var ui = new UiMapDriver(game.WaitForWindow("Flinkato", StartLimit), map);
-        var score = ui.PlayAShortGameToThePostGameScreen(() => game.Output);
+        using var game = GameProcess.Start("--data-dir", dataFolder, "--scene", "Main", "--seed", "10", "--demo", "--ui-map", map);
+        var ui = UiMapDriver.Open(game, map);
+        var score = ui.PlayAShortDemoGameToThePostGameScreen();
         Assert.True(ui.WaitFor("SaveScoreBtn"), $"Declining should lead to the post-game screen:\n{game.Output}");
         ui.Keep("board-post-game");
 
-        Assert.True(ui.ClickUntil("SaveScoreBtn", () => ui.Has("SignInBtn")), $"Posting should ask the new player to sign in:\n{game.Output}");
+        ui.Press("SaveScoreBtn", () => ui.Has("SignInBtn"), "the first sign-in panel");
         ui.Keep("board-sign-in");
-        Assert.True(ui.ClickUntil("SignInBtn", () => ui.Has("LeaderboardCloseBtn")), $"Signing in should post the score and show the leaderboard:\n{game.Output}");
+        ui.Press("SignInBtn", () => ui.Has("LeaderboardCloseBtn"), "the score posted and the leaderboard shown");
         ui.Keep("board-shown", settleMilliseconds: 1500);
 
         var database = new LeaderboardDatabase(Path.Combine(dataFolder, "leaderboard.db"), new EngineLog(null, () => 0f));
@@ -47,8 +45,7 @@ public sealed class LeaderboardWindowTests : IDisposable
         Assert.True(best is { Rank: 1 } && best.Score == score, $"The leaderboard should hold the score {score} at rank 1, not {best}:\n{game.Output}");
         Assert.Contains("Posted Score: True", game.Output, StringComparison.Ordinal);
 
-        ui.Click("LeaderboardCloseBtn");
-        Assert.True(ui.WaitFor("MenuBtn"), $"Closing the leaderboard should leave the post-game screen:\n{game.Output}");
+        ui.Press("LeaderboardCloseBtn", () => ui.Has("MenuBtn"), "the post-game screen under the closed leaderboard");
         CloseRequest.Send(ui.Window);
         Assert.Equal(0, game.WaitForExit(UiMapDriver.ChangeLimit));
     }

@@ -13,8 +13,6 @@ public sealed class SettingsWindowTests : IDisposable
 {
     private const string Slider = "MusicVolumeSlider";
 
-    private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(60);
-
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "flinkato-settings-" + Guid.NewGuid().ToString("N"));
 
     private string Map => Path.Combine(dataFolder, "ui-map.json");
@@ -35,9 +33,9 @@ public sealed class SettingsWindowTests : IDisposable
         int leftKnob;
         using (var game = GameProcess.Start("--data-dir", dataFolder, "--seed", "17", "--ui-map", Map))
         {
-            var ui = new UiMapDriver(game.WaitForWindow("Flinkato", StartLimit), Map);
-            Assert.True(ui.WaitFor("AcceptBtn", StartLimit), $"A fresh data folder starts at the privacy screen:\n{game.Output}");
-            Assert.True(ui.ClickUntil("AcceptBtn", () => ui.Scene() == "Main"), game.Output);
+            var ui = UiMapDriver.Open(game, Map);
+            Assert.True(ui.WaitFor("AcceptBtn", UiMapDriver.StartLimit), $"A fresh data folder starts at the privacy screen:\n{game.Output}");
+            ui.Press("AcceptBtn", () => ui.Scene() == "Main", "the main scene after accepting");
             OpenSettings(ui, game);
             var slider = Poll.Until(() => ui.Slider(Slider), UiMapDriver.ChangeLimit, "the volume slider in the UI map");
             Assert.Equal(1f, slider.Value);
@@ -56,8 +54,8 @@ public sealed class SettingsWindowTests : IDisposable
         // Second launch: no privacy screen, and the slider shows the volume where it was left.
         using (var game = GameProcess.Start("--data-dir", dataFolder, "--seed", "18", "--ui-map", Map))
         {
-            var ui = new UiMapDriver(game.WaitForWindow("Flinkato", StartLimit), Map);
-            Assert.True(ui.WaitFor("StartBtn", StartLimit), $"A stored choice goes straight to the menu:\n{game.Output}");
+            var ui = UiMapDriver.Open(game, Map);
+            Assert.True(ui.WaitFor("StartBtn", UiMapDriver.StartLimit), $"A stored choice goes straight to the menu:\n{game.Output}");
             Assert.DoesNotContain("Scene 'Privacy' loaded.", game.Output, StringComparison.Ordinal);
             OpenSettings(ui, game);
             var slider = Poll.Until(() => ui.Slider(Slider), UiMapDriver.ChangeLimit, "the volume slider in the UI map");
@@ -65,9 +63,9 @@ public sealed class SettingsWindowTests : IDisposable
             Assert.InRange(slider.KnobX, leftKnob - 1, leftKnob + 1);
             ui.Keep("settings-volume-restored");
 
-            Assert.True(ui.ClickUntil("ClearHighScoreBtn", () => ui.Has("Button2Btn")), $"Deleting asks first:\n{game.Output}");
+            ui.Press("ClearHighScoreBtn", () => ui.Has("Button2Btn"), "the alert that asks before deleting");
             ui.Keep("settings-delete-confirm");
-            Assert.True(ui.ClickUntil("Button2Btn", () => !ui.Has("Button2Btn")), game.Output);
+            ui.Press("Button2Btn", () => !ui.Has("Button2Btn"), "the alert gone after the deletion");
             Assert.True(ui.WaitFor("DataPrivacyBtn"), $"The settings come back after the alert:\n{game.Output}");
             Close(ui, game);
         }
@@ -77,8 +75,8 @@ public sealed class SettingsWindowTests : IDisposable
         // Third launch: the consent went with the saved data, so the privacy scene comes first again.
         using (var game = GameProcess.Start("--data-dir", dataFolder, "--seed", "19", "--ui-map", Map))
         {
-            var ui = new UiMapDriver(game.WaitForWindow("Flinkato", StartLimit), Map);
-            Assert.True(ui.WaitFor("AcceptBtn", StartLimit), $"After deleting the saved data the privacy screen comes first:\n{game.Output}");
+            var ui = UiMapDriver.Open(game, Map);
+            Assert.True(ui.WaitFor("AcceptBtn", UiMapDriver.StartLimit), $"After deleting the saved data the privacy screen comes first:\n{game.Output}");
             Assert.Equal("Privacy", ui.Scene());
             Close(ui, game);
         }
@@ -87,7 +85,7 @@ public sealed class SettingsWindowTests : IDisposable
     private static void OpenSettings(UiMapDriver ui, GameProcess game)
     {
         Assert.True(ui.WaitFor("SettingsBtn"), $"The main menu should come up:\n{game.Output}");
-        Assert.True(ui.ClickUntil("SettingsBtn", () => ui.Has("ClearHighScoreBtn")), $"The settings should open:\n{game.Output}");
+        ui.Press("SettingsBtn", () => ui.Status().State == "Settings" && ui.Has("ClearHighScoreBtn"), "the settings screen");
     }
 
     private static void Close(UiMapDriver ui, GameProcess game)

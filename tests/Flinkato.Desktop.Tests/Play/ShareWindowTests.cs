@@ -15,8 +15,6 @@ namespace Flinkato.Desktop.Tests.Play;
 [Collection(DesktopWindowCollection.Name)]
 public sealed partial class ShareWindowTests : IDisposable
 {
-    private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(60);
-
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "flinkato-share-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -31,13 +29,13 @@ public sealed partial class ShareWindowTests : IDisposable
     public void TheShareButtonSavesThePictureOfTheCardAndOpensTheSharePanel()
     {
         var map = Path.Combine(dataFolder, "ui-map.json");
-        using var game = GameProcess.Start("--data-dir", dataFolder, "--seed", "5", "--scene", "Main", "--ui-map", map);
-        var ui = new UiMapDriver(game.WaitForWindow("Flinkato", StartLimit), map);
-        ui.PlayAShortGameToThePostGameScreen(() => game.Output);
+        using var game = GameProcess.Start("--data-dir", dataFolder, "--seed", "5", "--scene", "Main", "--demo", "--ui-map", map);
+        var ui = UiMapDriver.Open(game, map);
+        var score = ui.PlayAShortDemoGameToThePostGameScreen();
         ui.Keep("share-post-game");
-        var score = LastGameOverScore(Path.Combine(dataFolder, "analytics.jsonl"));
+        Assert.Equal(score, LastGameOverScore(Path.Combine(dataFolder, "analytics.jsonl")));
 
-        Assert.True(ui.ClickUntil("ShareBtn", () => ui.Has("ShareCloseBtn")), $"Sharing should open the share panel:\n{game.Output}");
+        ui.Press("ShareBtn", () => ui.Has("ShareCloseBtn"), "the share panel");
         ui.Keep("share-panel");
 
         var screenshots = Path.Combine(dataFolder, "Screenshots");
@@ -58,7 +56,7 @@ public sealed partial class ShareWindowTests : IDisposable
         Assert.All(new[] { "ShareCopyBtn", "ShareOpenBtn", "ShareFolderBtn", "ShareCloseBtn" }, b => Assert.Contains(b, buttons));
         Assert.DoesNotContain("ReplayBtn", buttons);
 
-        Assert.True(ui.ClickUntil("ShareCloseBtn", () => !ui.Has("ShareCloseBtn")), $"Close should take the panel away:\n{game.Output}");
+        ui.Press("ShareCloseBtn", () => !ui.Has("ShareCloseBtn"), "the share panel gone");
         Assert.True(ui.WaitFor("ReplayBtn"), $"The post-game screen should be back under the closed panel:\n{game.Output}");
         ui.Keep("share-closed");
         var events = File.ReadAllText(Path.Combine(dataFolder, "analytics.jsonl"));

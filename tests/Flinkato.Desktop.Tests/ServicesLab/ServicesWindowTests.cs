@@ -7,7 +7,6 @@ namespace Flinkato.Desktop.Tests.ServicesLab;
 [Collection(DesktopWindowCollection.Name)]
 public sealed class ServicesWindowTests : IDisposable
 {
-    private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan ChangeLimit = UiMapDriver.ChangeLimit;
 
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "flinkato-services-" + Guid.NewGuid().ToString("N"));
@@ -25,48 +24,47 @@ public sealed class ServicesWindowTests : IDisposable
     {
         var map = Path.Combine(dataFolder, "ui-map.json");
         using var game = GameProcess.Start("--data-dir", dataFolder, "--seed", "31", "--scene", "Services", "--ui-map", map);
-        var ui = new UiMapDriver(game.WaitForWindow("Flinkato", StartLimit), map);
+        var ui = UiMapDriver.Open(game, map);
         Assert.True(ui.WaitFor("InitBtn"), $"The services scene should list its buttons:\n{game.Output}");
+        bool Said(string text) => game.Output.Contains(text, StringComparison.Ordinal);
+        int Count(string text) => game.Output.Split(text).Length - 1;
 
-        // A loaded machine may still be mapping the window when the first click comes; asking twice is harmless.
-        Assert.True(ui.ClickUntil("InitBtn", () => game.Output.Contains("Platform services initialised.", StringComparison.Ordinal)), game.Output);
+        ui.Press("InitBtn", () => Said("Platform services initialised."), "the services initialised");
 
-        // The advert loads for a second of the game's real time; until then the button says none is ready, so ask again.
-        Assert.True(ui.ClickUntil("InterstitialBtn", () => game.Output.Contains("showing a Interstitial advert", StringComparison.Ordinal)), game.Output);
+        // The advert loads for a second of the game's real time, and the lab answers each press
+        // before then with "none ready"; an answered press is not a lost one, so ask again.
+        const string notReady = "Services: no Interstitial advert is ready";
+        for (var asked = 1; !Said("showing a Interstitial advert"); asked++)
+        {
+            Assert.True(asked <= 20, $"The advert should load within the first presses:\n{game.Output}");
+            var refusals = Count(notReady);
+            ui.Press("InterstitialBtn", () => Said("showing a Interstitial advert") || Count(notReady) > refusals, "an answer about the advert");
+        }
         ui.Keep("advert");
         Assert.True(ui.WaitFor("AdCloseBtn"), $"The advert's close button should come after its countdown:\n{game.Output}");
-        ui.Click("AdCloseBtn");
-        Assert.True(Poll.Until(() => game.Output.Contains("Services: interstitial completed (House, services)", StringComparison.Ordinal), ChangeLimit), game.Output);
+        ui.Press("AdCloseBtn", () => Said("Services: interstitial completed (House, services)"), "the advert completed");
 
-        ui.Click("LoginBtn");
-        Assert.True(ui.WaitFor("SignInBtn"), $"The first sign-in shows its panel:\n{game.Output}");
+        ui.Press("LoginBtn", () => ui.Has("SignInBtn"), "the first sign-in panel");
         ui.Keep("sign-in");
-        ui.Click("SignInBtn");
-        Assert.True(Poll.Until(() => game.Output.Contains("Services: signed in", StringComparison.Ordinal), ChangeLimit), game.Output);
+        ui.Press("SignInBtn", () => Said("Services: signed in"), "the player signed in");
 
-        ui.Click("PostScoreBtn");
-        Assert.True(Poll.Until(() => game.Output.Contains("posted: success", StringComparison.Ordinal), ChangeLimit), game.Output);
-        ui.Click("BoardBtn");
-        Assert.True(ui.WaitFor("LeaderboardCloseBtn"), $"The leaderboard panel should open:\n{game.Output}");
-        Thread.Sleep(300);
-        Assert.True(Screenshot.Capture(ui.Window).DistinctColours() >= 32, "the leaderboard panel should be drawn");
+        ui.Press("PostScoreBtn", () => Said("posted: success"), "the score posted");
+        ui.Press("BoardBtn", () => ui.Has("LeaderboardCloseBtn"), "the leaderboard panel");
+        Assert.True(Poll.Until(() => Screenshot.Capture(ui.Window).DistinctColours() >= 32, ChangeLimit), "the leaderboard panel should be drawn");
         ui.Keep("leaderboard");
-        ui.Click("LeaderboardCloseBtn");
+        ui.Press("LeaderboardCloseBtn", () => !ui.Has("LeaderboardCloseBtn"), "the leaderboard closed");
 
         if (UiMapDriver.ScreensFolder is not null)
         {
-            ui.Click("ShareBtn");
-            Thread.Sleep(600);
+            ui.Press("ShareBtn", () => ui.Has("ShareCloseBtn"), "the share panel");
             ui.Keep("share");
-            ui.Click("ShareCloseBtn");
-            ui.Click("RateBtn");
-            Thread.Sleep(600);
+            ui.Press("ShareCloseBtn", () => !ui.Has("ShareCloseBtn"), "the share panel closed");
+            ui.Press("RateBtn", () => ui.Has("ReviewNotNowBtn"), "the rating panel");
             ui.Keep("review");
-            ui.Click("ReviewNotNowBtn");
-            ui.Click("AlertBtn");
-            Thread.Sleep(600);
+            ui.Press("ReviewNotNowBtn", () => !ui.Has("ReviewNotNowBtn"), "the rating panel closed");
+            ui.Press("AlertBtn", () => ui.Has("AlertOkBtn"), "the native alert");
             ui.Keep("native-alert");
-            ui.Click("AlertOkBtn");
+            ui.Press("AlertOkBtn", () => !ui.Has("AlertOkBtn"), "the native alert closed");
         }
 
         CloseRequest.Send(ui.Window);

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Flinkato.Engine.Storage;
+using Flinkato.TestKit;
 
 namespace Flinkato.Engine.Tests.Storage;
 
@@ -76,6 +77,7 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal(path, DataFolder.Ensure(path));
         Assert.True(Directory.Exists(path));
         Assert.Equal(path, DataFolder.Ensure(path));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(path));
     }
 
     [Fact]
@@ -87,6 +89,26 @@ public sealed class DataFolderTests : IDisposable
         var error = Assert.Throws<DataFolderException>(() => DataFolder.Ensure(Path.Combine(blocker, "Flinkato")));
 
         Assert.Contains(blocker, error.Message, StringComparison.Ordinal);
+    }
+
+    // Root writes through permissions, so the unwritable places are ones that refuse root too:
+    // a file where the folder should be, a folder below a file, and the kernel's /proc.
+    [LinuxTheory]
+    [InlineData("{temp}/blocker", "Cannot use the data folder {temp}/blocker: it is a file, not a folder.")]
+    [InlineData("{temp}/blocker/saves/Flinkato", "Cannot create the data folder {temp}/blocker/saves/Flinkato: {temp}/blocker is a file, not a folder.")]
+    [InlineData("/proc/flinkato-saves", "Cannot create the data folder /proc/flinkato-saves: ")]
+    [InlineData("/proc", "Cannot write in the data folder /proc: ")]
+    [InlineData("/proc/self", "Cannot write in the data folder /proc/self: ")]
+    public void EnsureRefusesAFolderThatCannotBeWrittenIn(string path, string message)
+    {
+        File.WriteAllText(temp.File("blocker"), "not a folder");
+        path = path.Replace("{temp}", temp.Path, StringComparison.Ordinal);
+
+        var error = Assert.Throws<DataFolderException>(() => DataFolder.Ensure(path));
+
+        Assert.StartsWith(message.Replace("{temp}", temp.Path, StringComparison.Ordinal), error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', error.Message);
+        Assert.Equal("not a folder", File.ReadAllText(temp.File("blocker")));
     }
 
     private static Dictionary<string, string?> Environment(string? xdg, string? home, string? appData)
