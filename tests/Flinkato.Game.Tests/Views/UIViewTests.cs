@@ -235,12 +235,12 @@ public class UIViewTests
         using var t = TestRun.Start(seed: 3);
         var stage = new ViewStage(t);
         Button? button = null;
-        stage.Place<PauseGameView>("Pause", (root, _) => button = ViewStage.AddButton(root, "ResumeBtn", 100f, 100f));
+        stage.Place<PauseGameView>("Pause", (root, _) => button = ViewStage.AddButton(root, "HelpBtn", 100f, 100f));
         t.Step();
 
         stage.Click(button!);
         stage.Wait(0.2f);
 
-        Assert.True(t.Logged(LogLevel.Warning, "No Click Handler setup for: PauseGameView: ResumeBtn was clicked!"));
+        Assert.True(t.Logged(LogLevel.Warning, "No Click Handler setup for: PauseGameView: HelpBtn was clicked!"));
     }
 }
