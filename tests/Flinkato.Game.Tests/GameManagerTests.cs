@@ -213,6 +213,41 @@ public class GameManagerTests
         Assert.Equal(0, raised);
     }
 
+    public enum Moment
+    {
+        WhileTheEndIsAnnounced,
+        InTheFrameOfTheEnd,
+        FramesLater,
+    }
+
+    [Theory]
+    [InlineData(Moment.WhileTheEndIsAnnounced)]
+    [InlineData(Moment.InTheFrameOfTheEnd)]
+    [InlineData(Moment.FramesLater)]
+    public void ACompletionReportedOnceTheGameIsOverScoresNothingAndBringsNoPrompt(Moment moment)
+    {
+        using var t = TestRun.Start(seed: 7);
+        var g = new Game(t);
+        g.Manager.StartNewGame(g.Mode);
+        t.Step();
+        var prompt = g.Manager.currentGameAction!;
+        if (moment == Moment.WhileTheEndIsAnnounced)
+        {
+            g.Manager.onGameOver += _ => prompt.ActionCompleted();
+        }
+        g.Manager.GameOver();
+        if (moment == Moment.FramesLater)
+        {
+            t.Frames(2);
+        }
+        prompt.ActionCompleted();
+        t.Frames(3);
+
+        Assert.Equal([0, -1], g.Scores);
+        Assert.Same(prompt, g.Manager.currentGameAction);
+        Assert.DoesNotContain(t.Run.Scenes.FindAll<BaseGameAction>(), p => p.IsAlive);
+    }
+
     [Theory]
     [InlineData(10, 7)]
     [InlineData(3, 2)]

@@ -36,10 +36,14 @@ public abstract class BaseGameAction : Behaviour
 
     protected override void OnDestroy() => AppHooks.StopListening(OnGamePaused, OnGameResumed);
 
-    /// <summary>Reports completion; the flag goes up before the event, so later calls (a handler, a second gesture, a late timer) do nothing.</summary>
+    /// <summary>
+    /// Reports completion; the flag goes up before the event, so later calls (a handler, a second
+    /// gesture, a late timer) do nothing. A prompt on its way out (taken off at a game over or an
+    /// abandoned game, gone at the end of the frame) reports nothing: the game it belonged to is over.
+    /// </summary>
     public virtual void ActionCompleted()
     {
-        if (wasActionCompleted)
+        if (wasActionCompleted || !IsAlive || SceneObject.IsDestroyPending)
         {
             return;
         }

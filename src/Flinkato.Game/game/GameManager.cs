@@ -112,6 +112,7 @@ public sealed class GameManager : Behaviour
     /// <summary>Abandons the running game without a game-over and asks for the main menu; the caller makes sure a game is running.</summary>
     public void StopGame()
     {
+        LetGoOfPrompt();
         AppHooks.RequestMainMenu();
         Destroy(currentGameAction?.SceneObject);
         isPlaying = false;
@@ -120,6 +121,7 @@ public sealed class GameManager : Behaviour
     public void GameOver()
     {
         isPlaying = false;
+        LetGoOfPrompt();
         onGameOver?.Invoke(score);
         GameAnalytics.Send("GameOver", new Dictionary<string, object>
         {
@@ -141,6 +143,16 @@ public sealed class GameManager : Behaviour
         action.ShowUI(true);
         action.onComplete += GameActionComplete;
         currentGameAction = action;
+    }
+
+    // Once the game is over the prompt on screen can score nothing, however late its gesture or
+    // its scheduled completion comes, so the manager stops listening before anyone hears of the end.
+    private void LetGoOfPrompt()
+    {
+        if (currentGameAction is { } prompt)
+        {
+            prompt.onComplete -= GameActionComplete;
+        }
     }
 
     private void GameActionComplete(BaseGameAction gameAction)

@@ -49,6 +49,13 @@ public sealed class HoldGA : BaseGameAction
         base.ActionCompleted();
     }
 
+    protected override void OnDestroy()
+    {
+        // A prompt taken off mid-hold (the turn ran out, the game was abandoned) must not complete afterwards.
+        timer?.Stop();
+        base.OnDestroy();
+    }
+
     protected override void OnGamePaused() => timer?.Pause();
 
     protected override void OnGameResumed() => timer?.Resume();

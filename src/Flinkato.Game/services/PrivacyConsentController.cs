@@ -61,12 +61,17 @@ public sealed class PrivacyConsentController : Behaviour
             FetchAnalyticsOptOutURL();
         }
 
-        // In the main scene the choice made at an earlier launch is handed to the advert service
-        // before the app's loading starts the services, so the first adverts already honour it.
-        // Starting the services there is the app's job: one place, on every launch.
+        // In the main scene the services start as soon as this screen exists, with the choice
+        // made at an earlier launch handed to the advert service first, so the first adverts
+        // already honour it. On the first run they are already going (started on accept), and
+        // the app's loading, which starts them too where there is no privacy screen, finds them so.
         if (!requestOnStart)
         {
             AppConsent.Apply(AppConsent.Load());
+            if (Services is { Runtime: { IsInitialized: false } runtime })
+            {
+                runtime.Init();
+            }
         }
     }
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Flinkato.Engine.Core;
 using Flinkato.Engine.Rendering;
 using Flinkato.Engine.Tweening;
+using Flinkato.Engine.UI;
 using Flinkato.Engine.UI.Text;
 
 namespace Flinkato.Game;
@@ -73,6 +74,17 @@ public sealed class GameView : UIView
             manager.onStartGame -= GameStarted;
         }
         base.OnDestroy();
+    }
+
+    // The pause controller acts on the pause button at the press itself; the late delivery has nothing left to do.
+    public override void OnClick(Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        if (button.Name == PauseController.PAUSE_BUTTON)
+        {
+            return;
+        }
+        base.OnClick(button);
     }
 
     private void GameStarted() => contentContainer?.SetActive(true);

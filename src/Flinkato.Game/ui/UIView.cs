@@ -44,6 +44,9 @@ public class UIView : Behaviour
     /// <summary>Set once the buttons and elements have been gathered.</summary>
     protected bool isSetup;
 
+    /// <summary>In-transitions started so far; tells an out-completion whether its own event showed the view again.</summary>
+    private int timesShown;
+
     protected override void OnCreate()
     {
         Setup();
@@ -75,6 +78,7 @@ public class UIView : Behaviour
     public virtual void TransitionIn()
     {
         Setup();
+        timesShown++;
         SceneObject.SetActive(true);
         acceptingInputs = false;
         var wait = StartTransition(SHOW_TRIGGER, VIEW_IN_CLIP, transitionInElements);
@@ -101,7 +105,11 @@ public class UIView : Behaviour
         Timer.Start(TransitionOutComplete, wait);
     }
 
-    /// <summary>Finishes the out-transition at once: the final values, then the event, and hides the object last.</summary>
+    /// <summary>
+    /// Finishes the out-transition at once: the final values, then the event, and hides the object
+    /// last, unless a subscriber brought this view straight back in (the app re-entering the state
+    /// it was leaving): hiding it then would leave the app in a state whose screen nobody can see.
+    /// </summary>
     public virtual void TransitionOutComplete()
     {
         Setup();
@@ -109,8 +117,12 @@ public class UIView : Behaviour
         {
             element.ForceComplete();
         }
+        var shownBefore = timesShown;
         onTransitionOutComplete?.Invoke(this);
-        SceneObject.SetActive(false);
+        if (timesShown == shownBefore)
+        {
+            SceneObject.SetActive(false);
+        }
     }
 
     /// <summary>Receives every press of every button in the tree, 0.2 seconds after the press.</summary>

@@ -96,6 +96,23 @@ public class PauseTests
         Assert.Equal(App.States.MainMenu, s.States[^1]);
     }
 
+    [Theory]
+    [InlineData(PauseController.RESUME_BUTTON)]
+    [InlineData(PauseController.MENU_BUTTON)]
+    public void ThePauseButtonsLeaveNoWarningForTheScreensTheySitOn(string leaveBy)
+    {
+        using var t = TestRun.Start();
+        var s = Playing(t);
+
+        s.Click(s.GameScreen, PauseController.PAUSE_BUTTON);
+        t.RunSeconds(1f);
+        s.Click(s.Pause, leaveBy);
+        t.RunSeconds(1f);
+
+        Assert.False(s.App.isPaused);
+        Assert.DoesNotContain(t.LogLines, l => l.Level == Flinkato.Engine.Core.LogLevel.Warning);
+    }
+
     [Fact]
     public void WhilePausedATapOnThePromptScoresNothing()
     {

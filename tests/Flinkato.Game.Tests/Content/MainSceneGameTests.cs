@@ -3,7 +3,6 @@ using Flinkato.Engine.Storage;
 using Flinkato.Engine.UI;
 using Flinkato.Engine.UI.Text;
 using Flinkato.Game.Content;
-using Flinkato.Platform.Local;
 using Flinkato.TestKit;
 
 namespace Flinkato.Game.Tests.Content;
@@ -22,12 +21,7 @@ public class MainSceneGameTests
         public Session(long seed, bool demo = false)
         {
             T = TestRun.Start(seed);
-            LocalPlatform.Install(T.Run, new LocalServiceSettings { DefaultPlayerName = "Tester" });
-            T.Run.Statics.Set(new MainSceneOptions(demo));
-            MainScene.Register(T.Run.Scenes);
-            T.Run.Scenes.Load(MainScene.Name);
-            T.Step();
-            App = App.Instance ?? throw new InvalidOperationException("The main scene has no app.");
+            App = MainSceneRun.Open(T, demo);
             Canvas = T.Run.Scenes.FindAll<Canvas>().First();
             Player = new ScriptedPlayer(T, Canvas);
             WaitFor(App.States.MainMenu);
@@ -95,6 +89,10 @@ public class MainSceneGameTests
         }
 
         public string Shown(Label? label) => label?.Text ?? "(no label)";
+
+        /// <summary>Every prompt alive in the scene, under hidden screens too.</summary>
+        public List<BaseGameAction> LivePrompts() =>
+            [.. T.Run.Scenes.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<BaseGameAction>(includeInactive: true)).Where(p => p.IsAlive)];
 
         /// <summary>Every error and warning the run logged; a game played as designed logs none.</summary>
         public List<string> Complaints() =>
@@ -177,6 +175,45 @@ public class MainSceneGameTests
         s.WaitForPlay();
         var answered = s.Score(GameModes.SoloDemoScript.Count);
         Assert.Equal(GameModes.SoloDemoScript.Select(Name), answered);
+        Assert.Empty(s.Complaints());
+    }
+
+    [Fact]
+    public void AHoldStillPressedWhenItsTurnRunsOutScoresNothingAndLeavesNoPromptForTheNextGame()
+    {
+        using var s = new Session(seed: 21);
+        s.T.Click("StartBtn");
+        s.WaitFor(App.States.Game);
+        s.WaitForPlay();
+        for (var i = 0; i < 40 && s.Manager.currentGameAction is not HoldGA; i++)
+        {
+            s.Score(1);
+        }
+        var hold = Assert.IsType<HoldGA>(s.Manager.currentGameAction);
+        var score = s.Manager.Score;
+
+        // Pressed late in the turn: it runs out before the hold time has passed.
+        var turn = s.Manager.gameMode!.GetMaxTurnTime(s.Manager.turnTimeScore);
+        s.T.StepUntil(() => (1f - s.Manager.normalisedTurnTime) * turn < hold.holdTime * 0.5f, 300);
+        var middle = s.Canvas.CanvasToScreen(new System.Numerics.Vector2(540f, 960f));
+        s.T.Input.PointerDown(middle.X, middle.Y);
+        s.T.StepUntil(() => !s.Manager.isPlaying, 60);
+        s.T.RunSeconds(hold.holdTime * 2f);
+        s.T.Input.PointerUp(middle.X, middle.Y);
+        s.T.Step();
+
+        Assert.Equal(score, s.Manager.Score);
+        Assert.Empty(s.LivePrompts());
+        s.WaitFor(App.States.ExtraLife);
+        s.T.Click("NoBtn");
+        s.WaitFor(App.States.PostGame);
+        Assert.Equal(score.ToString(System.Globalization.CultureInfo.InvariantCulture), s.Shown(s.App.postGameView!.scoreText));
+
+        s.T.Click("ReplayBtn");
+        s.WatchAdvert();
+        s.WaitFor(App.States.Game);
+        s.WaitForPlay();
+        Assert.Equal([s.Manager.currentGameAction], s.LivePrompts());
         Assert.Empty(s.Complaints());
     }
 

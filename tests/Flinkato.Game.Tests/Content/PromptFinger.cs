@@ -16,6 +16,7 @@ internal sealed class PromptFinger<T>
     {
         Run = run;
         Stage = new GestureStage(run);
+        Finger = new CanvasFinger(run, Stage.Canvas);
         Prompt = Stage.Show<T>(pick(PromptTemplates.Current));
         Prompt.onComplete += _ => Completions++;
     }
@@ -24,32 +25,20 @@ internal sealed class PromptFinger<T>
 
     public GestureStage Stage { get; }
 
+    public CanvasFinger Finger { get; }
+
     public T Prompt { get; }
 
     public int Completions { get; private set; }
 
-    public Vector2 Screen(Vector2 canvas) => Stage.Screen(canvas.X, canvas.Y);
+    public Vector2 Screen(Vector2 canvas) => Finger.Screen(canvas);
 
     /// <summary>Presses and releases at a point over two frames.</summary>
-    public void Tap(Vector2 at)
-    {
-        var p = Screen(at);
-        Run.Tap(p.X, p.Y);
-    }
+    public void Tap(Vector2 at) => Finger.Tap(at);
 
-    public void Down(Vector2 at, float frame = TestRun.FrameDelta)
-    {
-        var p = Screen(at);
-        Run.Input.PointerDown(p.X, p.Y);
-        Run.Step(frame);
-    }
+    public void Down(Vector2 at, float frame = TestRun.FrameDelta) => Finger.Down(at, frame);
 
-    public void Up(float frame = TestRun.FrameDelta)
-    {
-        var p = Run.Run.Input.PointerPosition;
-        Run.Input.PointerUp(p.X, p.Y);
-        Run.Step(frame);
-    }
+    public void Up(float frame = TestRun.FrameDelta) => Finger.Up(frame);
 
     /// <summary>Presses at <paramref name="from"/> and moves by <paramref name="by"/> over <paramref name="frames"/> frames, still held.</summary>
     public void Drag(Vector2 from, Vector2 by, int frames = 4)
@@ -57,9 +46,7 @@ internal sealed class PromptFinger<T>
         Down(from);
         for (var i = 1; i <= frames; i++)
         {
-            var p = Screen(from + (by * ((float)i / frames)));
-            Run.Input.PointerMove(p.X, p.Y);
-            Run.Step();
+            Finger.Move(from + (by * ((float)i / frames)));
         }
     }
 }

@@ -13,12 +13,12 @@ internal sealed class ScriptedPlayer
     private static readonly Vector3 Resting = new(0f, -1f, 0f);
 
     private readonly TestRun run;
-    private readonly Canvas canvas;
+    private readonly CanvasFinger finger;
 
     public ScriptedPlayer(TestRun run, Canvas canvas)
     {
         this.run = run;
-        this.canvas = canvas;
+        finger = new CanvasFinger(run, canvas);
         run.Input.Acceleration(Resting);
     }
 
@@ -31,16 +31,16 @@ internal sealed class ScriptedPlayer
         switch (prompt)
         {
             case TapGA:
-                Tap();
+                finger.Tap(Middle);
                 break;
             case DoubleTapGA:
-                Tap();
-                Tap();
+                finger.Tap(Middle);
+                finger.Tap(Middle);
                 break;
             case HoldGA:
-                Down(Middle);
+                finger.Down(Middle);
                 While(prompt, () => { }, 60);
-                Up();
+                finger.Up();
                 break;
             case SwipeGA swipe:
                 Drag(prompt, SwipeWay(swipe.direction) * 320f, 6);
@@ -86,51 +86,25 @@ internal sealed class ScriptedPlayer
         }
     }
 
-    private Vector2 Screen(Vector2 at) => canvas.CanvasToScreen(at);
-
-    private void Tap()
-    {
-        var p = Screen(Middle);
-        run.Tap(p.X, p.Y);
-    }
-
-    private void Down(Vector2 at)
-    {
-        var p = Screen(at);
-        run.Input.PointerDown(p.X, p.Y);
-        run.Step();
-    }
-
-    private void Up()
-    {
-        var p = run.Run.Input.PointerPosition;
-        run.Input.PointerUp(p.X, p.Y);
-        run.Step();
-    }
-
     private void Drag(BaseGameAction prompt, Vector2 by, int frames)
     {
-        Down(Middle);
+        finger.Down(Middle);
         for (var i = 1; i <= frames && !prompt.wasActionCompleted; i++)
         {
-            var p = Screen(Middle + (by * ((float)i / frames)));
-            run.Input.PointerMove(p.X, p.Y);
-            run.Step();
+            finger.Move(Middle + (by * ((float)i / frames)));
         }
-        Up();
+        finger.Up();
     }
 
     /// <summary>Circles a finger around the middle from twelve o'clock, 15 degrees a frame, counter-clockwise for a positive sense.</summary>
     private void Circle(BaseGameAction prompt, float sense)
     {
         static Vector2 At(float degrees) => Middle + (new Vector2(MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f)) * 300f);
-        Down(At(90f));
+        finger.Down(At(90f));
         for (var i = 1; i <= 16 && !prompt.wasActionCompleted; i++)
         {
-            var p = Screen(At(90f + (sense * 15f * i)));
-            run.Input.PointerMove(p.X, p.Y);
-            run.Step();
+            finger.Move(At(90f + (sense * 15f * i)));
         }
-        Up();
+        finger.Up();
     }
 }

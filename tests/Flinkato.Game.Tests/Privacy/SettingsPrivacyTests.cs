@@ -1,4 +1,6 @@
 using Flinkato.Game.Content;
+using Flinkato.Platform.Local;
+using Flinkato.Platform.Services;
 
 namespace Flinkato.Game.Tests.Privacy;
 
@@ -63,7 +65,52 @@ public class SettingsPrivacyTests
         s.Load(MainScene.Name);
         s.T.Step();
 
-        Assert.True(runtime.IsInitialized, "the app's loading starts the services");
+        Assert.True(runtime.IsInitialized, "the services start with the main scene");
         Assert.Equal(consent, consentAtStart);
+    }
+
+    /// <summary>Counts the calls that start the services, passing them on to the real runtime.</summary>
+    private sealed class CountingRuntime(IPlatformRuntime inner) : IPlatformRuntime
+    {
+        public int Starts { get; private set; }
+
+        public bool IsInitialized => inner.IsInitialized;
+
+        public void Init()
+        {
+            Starts++;
+            inner.Init();
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheServicesStartOncePerLaunchAndInTheMainSceneAsSoonAsItsPrivacyScreenIsCreated(bool firstLaunch)
+    {
+        using var s = new StartupRun(storedConsent: firstLaunch ? null : "{\"advertisingConsent\":2}");
+        var counting = new CountingRuntime(s.Services.Runtime);
+        (s.Services with { Runtime = counting }).Install(s.T.Run);
+        var startedIn = new List<(string Scene, App.States State)>();
+        ((LocalRuntime)s.Services.Runtime).Initialized += () => startedIn.Add((s.ActiveScene, App.Instance?.currentState ?? App.States.Unknown));
+
+        s.Load(SplashScene.Name);
+        s.T.StepUntil(() => s.ActiveScene != SplashScene.Name, maxFrames: 200);
+        if (firstLaunch)
+        {
+            s.WaitForPrivacyScreen();
+            s.T.Click("AcceptBtn");
+            s.T.StepUntil(() => s.ActiveScene == MainScene.Name, maxFrames: 120);
+        }
+        else
+        {
+            // The main scene has come to life, with the privacy screen in it; the app has not had its first frame.
+            Assert.Equal(MainScene.Name, s.ActiveScene);
+            Assert.True(counting.IsInitialized, "the privacy screen's controller starts the services when it is created");
+        }
+        s.T.StepUntil(() => App.Instance is { currentState: App.States.MainMenu, menuView.acceptingInputs: true }, maxFrames: 120);
+
+        Assert.Equal(1, counting.Starts);
+        Assert.Equal([(firstLaunch ? PrivacyScene.Name : MainScene.Name, App.States.Unknown)], startedIn);
     }
 }

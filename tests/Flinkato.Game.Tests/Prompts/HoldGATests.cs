@@ -167,4 +167,22 @@ public class HoldGATests
         rig.Hold(0.125f);
         Assert.Equal(1, rig.Completions);
     }
+
+    [Fact]
+    public void ADestroyedHoldStopsItsScheduledCompletion()
+    {
+        using var t = TestRun.Start();
+        var rig = new Rig(t, 1f);
+        rig.Press();
+        rig.Hold(0.5f);
+        var timer = rig.Prompt.timer!;
+        Component.Destroy(rig.Prompt.SceneObject);
+        t.Step(0f);
+        Assert.False(rig.Prompt.IsAlive);
+
+        rig.Hold(2f);
+        Assert.Equal(0, rig.Completions);
+        // Stopped, so no longer counted down.
+        Assert.Equal(0.5f, timer.timeRemaining, 4);
+    }
 }

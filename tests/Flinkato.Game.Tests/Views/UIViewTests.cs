@@ -132,8 +132,9 @@ public class UIViewTests
     }
 
     [Fact]
-    public void AViewShownAgainFromItsOwnOutEventIsStillHiddenWhenTheEventReturns()
+    public void AViewShownAgainFromItsOwnOutEventStaysShownAndTakesPresses()
     {
+        // The app does this when it re-enters the state it was leaving (a second "BackBtn" on the instructions).
         using var t = TestRun.Start(seed: 3);
         var stage = new ViewStage(t);
         var view = stage.Place<RecordingView>("Screen");
@@ -144,9 +145,25 @@ public class UIViewTests
         view.TransitionOut();
         stage.Wait(0.05f);
 
-        Assert.False(view.SceneObject.ActiveSelf);
-        // The in-completion still runs when it falls due, on a hidden view.
+        Assert.True(view.SceneObject.ActiveSelf);
         Assert.Equal(1, shown);
+        Assert.True(view.acceptingInputs);
+    }
+
+    [Fact]
+    public void AnOutEventThatShowsAnotherViewStillHidesThisOne()
+    {
+        using var t = TestRun.Start(seed: 3);
+        var stage = new ViewStage(t);
+        var view = stage.Place<RecordingView>("Screen");
+        var next = stage.Place<RecordingView>("Next", active: false);
+        view.onTransitionOutComplete += _ => next.TransitionIn();
+
+        view.TransitionOut();
+        stage.Wait(0.05f);
+
+        Assert.False(view.SceneObject.ActiveSelf);
+        Assert.True(next.SceneObject.ActiveSelf);
     }
 
     [Theory]
@@ -218,12 +235,12 @@ public class UIViewTests
         using var t = TestRun.Start(seed: 3);
         var stage = new ViewStage(t);
         Button? button = null;
-        stage.Place<PauseGameView>("Pause", (root, _) => button = ViewStage.AddButton(root, "ResumeBtn", 100f, 100f));
+        stage.Place<PauseGameView>("Pause", (root, _) => button = ViewStage.AddButton(root, "HelpBtn", 100f, 100f));
         t.Step();
 
         stage.Click(button!);
         stage.Wait(0.2f);
 
-        Assert.True(t.Logged(LogLevel.Warning, "No Click Handler setup for: PauseGameView: ResumeBtn was clicked!"));
+        Assert.True(t.Logged(LogLevel.Warning, "No Click Handler setup for: PauseGameView: HelpBtn was clicked!"));
     }
 }
