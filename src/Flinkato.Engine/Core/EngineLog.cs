@@ -1,3 +1,5 @@
+using Flinkato.Engine.Storage;
+
 namespace Flinkato.Engine.Core;
 
 /// <summary>
@@ -32,7 +34,7 @@ public sealed class EngineLog : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            file = new StreamWriter(new RotatingLogStream(path)) { AutoFlush = true };
             FilePath = path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
