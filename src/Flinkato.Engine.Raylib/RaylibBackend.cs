@@ -73,6 +73,7 @@ public sealed class RaylibBackend : IBackend, IGameWindow, IDisposable
             throw new InvalidOperationException("Cannot open the game window: it needs OpenGL 3.3.");
         }
         IsOpen = true;
+        WindowIcon.Apply(Path.Combine(assetsFolder, "icons"), engineLog);
         FitToMonitor();
         SetWindowMinSize(WindowSize.DesignWidth / 3, WindowSize.DesignHeight / 3);
 

@@ -45,7 +45,7 @@ public sealed class EngineLog : IDisposable
 
             // Unbuffered: a line the disk refused is dropped with its error instead of waiting in a
             // buffer to fail again, and again when the log is closed.
-            Attach(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0), path);
+            Attach(new RotatingLogStream(path), path);
         }
         catch (Exception e) when (IsFileError(e))
         {

@@ -45,7 +45,13 @@ public sealed class EngineRun : IDisposable
         {
             Directory.CreateDirectory(folder);
             Log.OpenFile(Path.Combine(folder, DataFolder.LogFile));
-            preferences = new PreferenceStore(Path.Combine(folder, DataFolder.PreferencesFile), Log, SaveFailures);
+        }
+
+        // The run's first line says what ran, before anything the preferences may complain about.
+        Log.Info($"Run started: version {options.Version}, seed {options.Seed}, data folder {options.DataFolder ?? "(none)"}.");
+        if (options.DataFolder is { } data)
+        {
+            preferences = new PreferenceStore(Path.Combine(data, DataFolder.PreferencesFile), Log, SaveFailures);
         }
         Random = new RandomSource(options.Seed);
         Statics = new RunStatics();
@@ -54,7 +60,6 @@ public sealed class EngineRun : IDisposable
         Input = new InputState();
         Application = new ApplicationState(options, options.Backend, Log);
         current = this;
-        Log.Info($"Run started: version {options.Version}, seed {options.Seed}, data folder {options.DataFolder ?? "(none)"}.");
     }
 
     /// <summary>The run current on this thread, or null.</summary>
