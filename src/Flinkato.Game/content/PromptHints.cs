@@ -106,8 +106,8 @@ internal static class PromptHints
                 animation.reach = 55f;
                 (mouseWidth, mouseHeight) = (84f, 140f);
                 var way = PromptLayout.Direction(kind.Degrees);
-                var tip = middle + (way * (animation.reach + 80f));
-                layout.Bar(picture, "Track", middle.X, middle.Y, (2f * animation.reach) + 130f, kind.Degrees, faint, 22f);
+                var tip = middle + (way * (animation.reach + 56f));
+                layout.Bar(picture, "Track", middle.X, middle.Y, (2f * animation.reach) + 96f, kind.Degrees, faint, 22f);
                 Icons.Chevron(ui, picture, "TrackHead", PromptLayout.At(tip.X, tip.Y, 64f, 64f), way, faint, 20f);
                 break;
             }

@@ -64,7 +64,7 @@ internal static class ScreenPictures
             instructions.ScrollHint.Enabled = false;
             return Buttons(instructions.Root);
         },
-        ["practice"] = canvas =>
+        ["practice-done"] = canvas =>
         {
             var instructions = InstructionsScreen.Build(canvas);
             instructions.Overview.SetActive(false);
