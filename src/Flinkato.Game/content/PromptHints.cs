@@ -17,7 +17,7 @@ internal static class PromptHints
 {
     private const float Pad = Theme.PromptHintPadding;
     private const float TagHeight = 64f;
-    private const float TagWidth = 300f;
+    private const float TagWidth = 350f;
     private const float CoachRim = 6f;
 
     /// <summary>Both plates line up with the stage above them.</summary>
@@ -67,7 +67,7 @@ internal static class PromptHints
         ui.Panel(coach, "Plate", new Box(CoachRim, CoachRim, box.Width - (2f * CoachRim), box.Height - (2f * CoachRim)), Theme.Stage, Theme.Style.CardRadius);
 
         var tag = ui.Panel(coach, "Tag", new Box(Pad + 8f, Pad, TagWidth, TagHeight), kind.Accent, TagHeight / 2f).SceneObject;
-        ui.Text(tag, "TagText", new Box(0f, 0f, TagWidth, TagHeight), "New prompt", Theme.CoachTagSize, Theme.Ink, HorizontalAlignment.Center, bold: true).Wrap = false;
+        ui.Text(tag, "TagText", new Box(0f, 0f, TagWidth, TagHeight), "How to answer", Theme.CoachTagSize, Theme.Ink, HorizontalAlignment.Center, bold: true).Wrap = false;
 
         var top = Pad + TagHeight + 12f;
         var picture = UiBuilder.Place(coach, "Picture", new Box(Pad, top, Theme.CoachPictureSize, box.Height - top - Pad));
