@@ -29,4 +29,7 @@ public static class PreferenceKeys
 
     /// <summary>String, a packed local date-time of the last rating request; absent means 1 January 1970.</summary>
     public const string LAST_REQUEST_TIME_PPK = "LAST_REQUEST_TIME";
+
+    /// <summary>String, the kinds of prompt this player has met, by template name, comma-separated; empty until the first prompt.</summary>
+    public const string SEEN_PROMPTS_PPK = "SeenPrompts";
 }

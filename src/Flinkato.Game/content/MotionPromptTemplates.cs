@@ -42,19 +42,20 @@ public static class MotionPromptTemplates
             prompt.requiresGyro = true;
             prompt.direction = RotateGA.Direction.Either;
             layout.TouchArea(root);
-            layout.Instruction(root, "Tilt it!", Theme.TiltAccent);
-            var (_, _, card) = layout.Stage(root, Theme.TiltAccent);
+            var accent = PromptKinds.Tilt.Accent;
+            layout.Instruction(root, PromptKinds.Tilt);
+            var (_, _, card) = layout.Stage(root, accent);
 
             // The phone and its ghosts turn together, against the device, so the prompt keeps level.
             var turning = PromptLayout.Centred(card, "Tilting", PromptLayout.StageInner, PromptLayout.StageInner);
             prompt.tiltContainer = turning.RectTransform;
             foreach (var (name, degrees) in new[] { ("GhostLeft", 24f), ("GhostRight", -24f) })
             {
-                var ghost = layout.Phone(turning, name, Middle, Middle, 300f, 520f, Theme.TiltAccent.WithAlpha(Theme.HaloAlpha));
+                var ghost = layout.Phone(turning, name, Middle, Middle, 300f, 520f, accent.WithAlpha(Theme.HaloAlpha));
                 PromptLayout.Turn(ghost, degrees);
             }
-            layout.Phone(turning, "Phone", Middle, Middle, 300f, 520f, Theme.TiltAccent);
-            layout.Hint(root, "Turn the device like a steering wheel");
+            layout.Phone(turning, "Phone", Middle, Middle, 300f, 520f, accent);
+            layout.Hint(root, PromptKinds.Tilt);
             return root;
         });
     }
@@ -68,21 +69,22 @@ public static class MotionPromptTemplates
             var root = prompt.SceneObject;
             prompt.shakeContainerMultiplier = ShakeLeanPerG;
             layout.TouchArea(root);
-            layout.Instruction(root, "Shake it!", Theme.ShakeAccent);
+            var accent = PromptKinds.Shake.Accent;
+            layout.Instruction(root, PromptKinds.Shake);
 
             // The whole stage leans with the device, so a tilt shows before the shake counts.
-            var (frame, _, card) = layout.Stage(root, Theme.ShakeAccent);
+            var (frame, _, card) = layout.Stage(root, accent);
             prompt.shakeContainer = frame.RectTransform;
-            layout.Phone(card, "Phone", Middle, Middle, 280f, 480f, Theme.ShakeAccent);
+            layout.Phone(card, "Phone", Middle, Middle, 280f, 480f, accent);
             for (var i = 0; i < 2; i++)
             {
                 var reach = 220f + (i * 80f);
                 var length = 150f + (i * 70f);
-                var fade = Theme.ShakeAccent.WithAlpha(i == 0 ? 1f : Theme.HaloAlpha * 2f);
+                var fade = accent.WithAlpha(i == 0 ? 1f : Theme.HaloAlpha * 2f);
                 layout.Bar(card, $"BuzzLeft{i}", Middle - reach, Middle, length, 90f, fade, Theme.PromptIconStroke * 0.8f);
                 layout.Bar(card, $"BuzzRight{i}", Middle + reach, Middle, length, 90f, fade, Theme.PromptIconStroke * 0.8f);
             }
-            layout.Hint(root, "Give the device a good shake");
+            layout.Hint(root, PromptKinds.Shake);
             return root;
         });
     }
@@ -96,18 +98,19 @@ public static class MotionPromptTemplates
             var root = prompt.SceneObject;
             prompt.passTime = PassSeconds;
             layout.TouchArea(root);
-            layout.Instruction(root, "Pass it on!", Theme.PassAccent);
-            var (_, _, card) = layout.Stage(root, Theme.PassAccent);
+            var accent = PromptKinds.Pass.Accent;
+            layout.Instruction(root, PromptKinds.Pass);
+            var (_, _, card) = layout.Stage(root, accent);
 
             // The countdown shows its first number before the prompt's first frame writes it.
-            var digits = layout.Ui.Text(card, "Countdown", new Box(0f, 40f, PromptLayout.StageInner, 480f), PassSeconds.ToString(CultureInfo.InvariantCulture), Theme.PassDigitSize, Theme.PassAccent, HorizontalAlignment.Center, bold: true);
+            var digits = layout.Ui.Text(card, "Countdown", new Box(0f, 40f, PromptLayout.StageInner, 480f), PassSeconds.ToString(CultureInfo.InvariantCulture), Theme.PassDigitSize, accent, HorizontalAlignment.Center, bold: true);
             digits.Wrap = false;
             prompt.timerText = digits;
 
-            layout.Person(card, "Player", Middle - 250f, PassPeopleY, 170f, Theme.PassAccent.WithAlpha(Theme.HaloAlpha * 2f));
-            layout.Arrow(card, "Hand", Middle, PassPeopleY, 240f, 0f, Theme.PassAccent);
-            layout.Person(card, "NextPlayer", Middle + 250f, PassPeopleY, 170f, Theme.PassAccent);
-            layout.Hint(root, "Hand the device to the next player");
+            layout.Person(card, "Player", Middle - 250f, PassPeopleY, 170f, accent.WithAlpha(Theme.HaloAlpha * 2f));
+            layout.Arrow(card, "Hand", Middle, PassPeopleY, 240f, 0f, accent);
+            layout.Person(card, "NextPlayer", Middle + 250f, PassPeopleY, 170f, accent);
+            layout.Hint(root, PromptKinds.Pass);
             return root;
         });
     }
@@ -116,6 +119,7 @@ public static class MotionPromptTemplates
     {
         ArgumentNullException.ThrowIfNull(layout);
         var clockwise = direction == SpinGA.Direction.Right;
+        var kind = clockwise ? PromptKinds.SpinRight : PromptKinds.SpinLeft;
         return new("Spin" + direction, () =>
         {
             var prompt = PromptLayout.Root<SpinGA>("SpinGA " + direction, "Spin");
@@ -123,22 +127,28 @@ public static class MotionPromptTemplates
             prompt.direction = direction;
             prompt.pivotMode = SpinGA.PivotMode.CenterOfScreen;
             layout.TouchArea(root);
-            layout.Instruction(root, "Spin it!", Theme.SpinAccent);
-            var (_, _, card) = layout.Stage(root, Theme.SpinAccent);
+            layout.Instruction(root, kind);
+            var (_, _, card) = layout.Stage(root, kind.Accent);
 
             // The stage is centred on the screen, so the arrow turns about the pivot the finger circles.
             var turning = PromptLayout.Centred(card, "Spinning", SpinRingSize, SpinRingSize);
             prompt.spinContainer = turning.Transform;
             var middle = SpinRingSize / 2f;
-            layout.Ring(turning, "Arc", middle, middle, SpinRingSize, SpinRingThickness, Theme.SpinAccent, SpinArc, clockwise);
+            layout.Ring(turning, "Arc", middle, middle, SpinRingSize, SpinRingThickness, kind.Accent, SpinArc, clockwise);
 
             // A quarter turn short of a circle, the arc ends at nine o'clock going clockwise or at
             // three going the other way; either way it is heading up there.
             var radius = (SpinRingSize - SpinRingThickness) / 2f;
             var end = middle + (clockwise ? -radius : radius);
-            layout.Bar(turning, "Tip", end, middle - (SpinHeadReach / 2f), SpinHeadReach + Theme.PromptIconStroke, 90f, Theme.SpinAccent, Theme.PromptIconStroke);
-            layout.Head(turning, "Head", end, middle - SpinHeadReach, 190f, 90f, Theme.SpinAccent);
-            layout.Hint(root, clockwise ? "Circle a finger clockwise" : "Circle a finger anticlockwise");
+            layout.Bar(turning, "Tip", end, middle - (SpinHeadReach / 2f), SpinHeadReach + Theme.PromptIconStroke, 90f, kind.Accent, Theme.PromptIconStroke);
+            layout.Head(turning, "Head", end, middle - SpinHeadReach, 190f, 90f, kind.Accent);
+
+            // The stage's rim says the sense too, without the colour: the top goes one way, the
+            // bottom the other, as if the whole card were turning.
+            var along = clockwise ? 0f : 180f;
+            layout.RimMark(card, "TopTurn", 90f, along, kind.Accent);
+            layout.RimMark(card, "BottomTurn", 270f, along + 180f, kind.Accent);
+            layout.Hint(root, kind);
             return root;
         });
     }

@@ -82,23 +82,22 @@ public sealed class PromptLayout
         obj.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
     }
 
-    /// <summary>The instruction under the top band, with a short accent stroke below it.</summary>
-    public Label Instruction(SceneObject root, string text, Color accent)
+    /// <summary>The kind's title under the top band, with a short stroke in its accent below it.</summary>
+    public Label Instruction(SceneObject root, PromptKind kind)
     {
+        ArgumentNullException.ThrowIfNull(kind);
         var box = new Box(Theme.Margin, Theme.PromptTitleTop, Width - (2f * Theme.Margin), Theme.PromptTitleHeight);
-        var label = ui.Text(root, "Instruction", box, text, Theme.PromptTitleSize, Theme.Text, HorizontalAlignment.Center, bold: true);
+        var label = ui.Text(root, "Instruction", box, kind.Title, Theme.PromptTitleSize, Theme.Text, HorizontalAlignment.Center, bold: true);
         label.Wrap = false;
-        ui.Panel(root, "Underline", At(Width / 2f, box.Bottom + 6f, 160f, 14f), accent, 7f);
+        ui.Panel(root, "Underline", At(Width / 2f, box.Bottom + 6f, 160f, 14f), kind.Accent, 7f);
         return label;
     }
 
-    /// <summary>One line under the stage that says how the gesture is made.</summary>
-    public Label Hint(SceneObject root, string text)
+    /// <summary>The hint under the stage that says how the kind is answered here, with its first-time coach.</summary>
+    public PromptHint Hint(SceneObject root, PromptKind kind)
     {
-        var box = new Box(Theme.Margin, Theme.PromptHintTop, Width - (2f * Theme.Margin), Theme.PromptHintHeight);
-        var label = ui.Text(root, "Hint", box, text, Theme.PromptHintSize, Theme.Caption, HorizontalAlignment.Center);
-        label.Wrap = false;
-        return label;
+        ArgumentNullException.ThrowIfNull(kind);
+        return PromptHints.Build(this, root, kind);
     }
 
     /// <summary>
@@ -113,6 +112,18 @@ public sealed class PromptLayout
         var rim = ui.Panel(frame, "Rim", new Box(0f, 0f, Theme.PromptStageSize, Theme.PromptStageSize), accent, Theme.Style.CardRadius + Theme.PromptStageRim);
         var card = ui.Panel(frame, "Card", new Box(Theme.PromptStageRim, Theme.PromptStageRim, StageInner, StageInner), Theme.Stage, Theme.Style.CardRadius);
         return (frame, rim, card.SceneObject);
+    }
+
+    /// <summary>
+    /// A chevron inside the stage's rim, at the middle of the side that faces <paramref name="side"/>
+    /// degrees, pointing at <paramref name="pointing"/>: where a swipe sends the card, which way a spin
+    /// goes round. A cue in the stage's shape, for players who do not tell the accents apart.
+    /// </summary>
+    public SceneObject RimMark(SceneObject card, string name, float side, float pointing, Color accent)
+    {
+        var size = Theme.PromptRimMarkSize;
+        var at = new Vector2(StageMiddle, StageMiddle) + (Direction(side) * (StageMiddle - (size / 2f) - 18f));
+        return Icons.Chevron(ui, card, name, At(at.X, at.Y, size, size), Direction(pointing), accent, size * 0.3f);
     }
 
     /// <summary>An invisible graphic over everything below the top band that catches the pointer.</summary>

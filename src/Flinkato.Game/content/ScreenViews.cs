@@ -42,6 +42,7 @@ internal static class ScreenViews
     public static InstructionsView Instructions(InstructionsScreen.Parts parts)
     {
         var view = parts.Root.AddComponent<InstructionsView>();
+        view.practice = Practice(parts);
         var hint = parts.Root.AddComponent<ScrollEnableUI>();
         hint.scrollRect = parts.ScrollView;
         hint.image = parts.ScrollHint;
@@ -50,6 +51,23 @@ internal static class ScreenViews
         ScreenTransitions.Fade(parts.Root, parts.Group);
         ScreenTransitions.Slide(parts.ScrollView.SceneObject, Below, order: 1);
         return view;
+    }
+
+    /// <summary>The practice of every kind, in the order the instructions list them, on the instructions screen's root.</summary>
+    private static Practice Practice(InstructionsScreen.Parts parts)
+    {
+        var practice = parts.Root.AddComponent<Practice>();
+        var templates = PromptTemplates.Current;
+        practice.prompts = [.. PromptKinds.All.Select(kind => templates.All.Single(t => t.Name == kind.Name))];
+        practice.accents = [.. PromptKinds.All.Select(kind => kind.Accent)];
+        practice.unlit = Theme.Well;
+        practice.overview = parts.Overview;
+        practice.panel = parts.Practice.Root;
+        practice.promptArea = parts.Practice.PromptArea.Transform;
+        practice.countText = parts.Practice.CountText;
+        practice.dots = [.. parts.Practice.Dots];
+        practice.doneCard = parts.Practice.DoneCard;
+        return practice;
     }
 
     /// <summary>The privacy screen; <paramref name="requestOnStart"/> is true only in the first-run privacy scene.</summary>

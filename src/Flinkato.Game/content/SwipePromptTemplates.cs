@@ -32,8 +32,14 @@ public static class SwipePromptTemplates
     private static Template<BaseGameAction> Swipe(PromptLayout layout, SwipeGA.Direction direction)
     {
         ArgumentNullException.ThrowIfNull(layout);
-        var id = "Swipe" + direction;
-        var word = direction.ToString().ToLowerInvariant();
+        var kind = direction switch
+        {
+            SwipeGA.Direction.Left => PromptKinds.SwipeLeft,
+            SwipeGA.Direction.Up => PromptKinds.SwipeUp,
+            SwipeGA.Direction.Down => PromptKinds.SwipeDown,
+            _ => PromptKinds.SwipeRight,
+        };
+        var id = kind.Name;
         var degrees = direction switch
         {
             SwipeGA.Direction.Left => 180f,
@@ -47,7 +53,7 @@ public static class SwipePromptTemplates
             var prompt = PromptLayout.Root<SwipeGA>("SwipeGA " + id, id);
             var root = prompt.SceneObject;
             prompt.direction = direction;
-            layout.Instruction(root, $"Swipe {word}!", Theme.SwipeAccent);
+            layout.Instruction(root, kind);
 
             // The view clips at the top band, so a stage dragged upwards never covers the score.
             var view = layout.TouchArea(root);
@@ -58,7 +64,7 @@ public static class SwipePromptTemplates
 
             // The view's middle lies below the screen's; the stage is raised to the screen's middle like every prompt's.
             var lift = (box.Y + (box.Height / 2f)) - (PromptLayout.Height / 2f);
-            var (_, _, card) = layout.Stage(content, Theme.SwipeAccent, lift);
+            var (_, _, card) = layout.Stage(content, kind.Accent, lift);
             var scroll = view.SceneObject.AddComponent<ScrollView>();
             scroll.Content = content.RectTransform;
             scroll.Horizontal = across;
@@ -67,10 +73,13 @@ public static class SwipePromptTemplates
 
             var back = PromptLayout.Direction(degrees + 180f);
             var trail = new Vector2(Middle, Middle) + (back * 230f);
-            layout.Head(card, "Trail", trail.X, trail.Y, 170f, degrees, Theme.SwipeAccent.WithAlpha(Theme.HaloAlpha));
+            layout.Head(card, "Trail", trail.X, trail.Y, 170f, degrees, kind.Accent.WithAlpha(Theme.HaloAlpha));
             var arrow = new Vector2(Middle, Middle) - (back * 60f);
-            layout.Arrow(card, "Arrow", arrow.X, arrow.Y, 420f, degrees, Theme.SwipeAccent);
-            layout.Hint(root, $"Drag the card {word}");
+            layout.Arrow(card, "Arrow", arrow.X, arrow.Y, 420f, degrees, kind.Accent);
+
+            // The side the card leaves by is marked on the rim, so the way reads without the colour.
+            layout.RimMark(card, "Exit", degrees, degrees, kind.Accent);
+            layout.Hint(root, kind);
             return root;
         });
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Flinkato.Engine.Core;
-using Flinkato.Engine.Mathematics;
 using Flinkato.Engine.UI;
 
 namespace Flinkato.Game.Content;
@@ -25,8 +24,8 @@ public static class TouchPromptTemplates
         return new("Tap", () =>
         {
             var prompt = PromptLayout.Root<TapGA>("TapGA", "Tap");
-            prompt.button = Pad(layout, prompt.SceneObject, "TapBtn", "Tap it!", "One quick tap on the pad", Theme.TapAccent, out var card);
-            layout.Target(card, "Target", Middle, Middle, 560f, Theme.TapAccent);
+            prompt.button = Pad(layout, prompt.SceneObject, "TapBtn", PromptKinds.Tap, out var card);
+            layout.Target(card, "Target", Middle, Middle, 560f, PromptKinds.Tap.Accent);
             return prompt.SceneObject;
         });
     }
@@ -37,9 +36,10 @@ public static class TouchPromptTemplates
         return new("DoubleTap", () =>
         {
             var prompt = PromptLayout.Root<DoubleTapGA>("DoubleTapGA", "DoubleTap");
-            prompt.button = Pad(layout, prompt.SceneObject, "DoubleTapBtn", "Double tap!", "Two quick taps on the pad", Theme.DoubleTapAccent, out var card);
-            layout.Target(card, "FirstTarget", Middle - 180f, Middle, 320f, Theme.DoubleTapAccent);
-            layout.Target(card, "SecondTarget", Middle + 180f, Middle, 320f, Theme.DoubleTapAccent);
+            var accent = PromptKinds.DoubleTap.Accent;
+            prompt.button = Pad(layout, prompt.SceneObject, "DoubleTapBtn", PromptKinds.DoubleTap, out var card);
+            layout.Target(card, "FirstTarget", Middle - 180f, Middle, 320f, accent);
+            layout.Target(card, "SecondTarget", Middle + 180f, Middle, 320f, accent);
             return prompt.SceneObject;
         });
     }
@@ -57,14 +57,15 @@ public static class TouchPromptTemplates
             var events = area.SceneObject.AddComponent<UIEvents>();
             events.onPointerDownEvent.AddListener(prompt.OnPress);
             events.onPointerUpEvent.AddListener(prompt.OnRelease);
-            layout.Instruction(root, "Hold it!", Theme.HoldAccent);
-            var (_, _, card) = layout.Stage(root, Theme.HoldAccent);
-            layout.Target(card, "Target", Middle, Middle - 90f, 460f, Theme.HoldAccent);
+            var accent = PromptKinds.Hold.Accent;
+            layout.Instruction(root, PromptKinds.Hold);
+            var (_, _, card) = layout.Stage(root, accent);
+            layout.Target(card, "Target", Middle, Middle - 90f, 460f, accent);
 
             var bar = PromptLayout.At(Middle, Middle + 260f, Theme.HoldBarWidth, Theme.HoldBarHeight);
             layout.Ui.Panel(card, "BarTrack", bar, Theme.Well, bar.Height / 2f);
-            prompt.fill = layout.Ui.Fill(card, "BarFill", bar, Theme.HoldAccent, FillMethod.Horizontal, 0f);
-            layout.Hint(root, "Keep pressing until the bar is full");
+            prompt.fill = layout.Ui.Fill(card, "BarFill", bar, accent, FillMethod.Horizontal, 0f);
+            layout.Hint(root, PromptKinds.Hold);
             return root;
         });
     }
@@ -77,13 +78,13 @@ public static class TouchPromptTemplates
             var prompt = PromptLayout.Root<FlickGA>("FlickGA", "Flick");
             var root = prompt.SceneObject;
             layout.TouchArea(root);
-            layout.Instruction(root, "Flick it!", Theme.FlickAccent);
+            layout.Instruction(root, PromptKinds.Flick);
 
             // The whole stage follows the finger, so the card itself is what gets flicked away.
-            var (frame, _, card) = layout.Stage(root, Theme.FlickAccent);
+            var (frame, _, card) = layout.Stage(root, PromptKinds.Flick.Accent);
             prompt.container = frame.RectTransform;
             FlickIcon(layout, card);
-            layout.Hint(root, "Drag the card away, fast");
+            layout.Hint(root, PromptKinds.Flick);
             return root;
         });
     }
@@ -94,27 +95,28 @@ public static class TouchPromptTemplates
         var ahead = PromptLayout.Direction(FlickAngle);
         var across = PromptLayout.Direction(FlickAngle + 90f);
         var puck = new Vector2(Middle - 60f, Middle + 60f);
-        var streak = Theme.FlickAccent.WithAlpha(Theme.HaloAlpha * 2f);
+        var accent = PromptKinds.Flick.Accent;
+        var streak = accent.WithAlpha(Theme.HaloAlpha * 2f);
         for (var i = -1; i <= 1; i++)
         {
             var at = puck - (ahead * 200f) + (across * (i * 72f));
             layout.Bar(card, $"Streak{i + 1}", at.X, at.Y, i == 0 ? 220f : 160f, FlickAngle, streak, Theme.PromptIconStroke * 0.7f);
         }
-        layout.Ui.Disc(card, "Puck", PromptLayout.At(puck.X, puck.Y, 220f, 220f), Theme.FlickAccent);
+        layout.Ui.Disc(card, "Puck", PromptLayout.At(puck.X, puck.Y, 220f, 220f), accent);
         var arrow = puck + (ahead * 270f);
-        layout.Arrow(card, "Away", arrow.X, arrow.Y, 240f, FlickAngle, Theme.FlickAccent);
+        layout.Arrow(card, "Away", arrow.X, arrow.Y, 240f, FlickAngle, accent);
     }
 
     /// <summary>A button over everything below the top band, drawn as the stage; a press darkens the stage's rim. Named as a button, so tools driving the window can tell the prompt.</summary>
-    private static Button Pad(PromptLayout layout, SceneObject root, string buttonName, string instruction, string hint, Color accent, out SceneObject card)
+    private static Button Pad(PromptLayout layout, SceneObject root, string buttonName, PromptKind kind, out SceneObject card)
     {
         var area = layout.TouchArea(root);
         area.SceneObject.Name = buttonName;
         var button = area.SceneObject.AddComponent<Button>();
-        layout.Instruction(root, instruction, accent);
-        var (_, rim, stageCard) = layout.Stage(root, accent);
+        layout.Instruction(root, kind);
+        var (_, rim, stageCard) = layout.Stage(root, kind.Accent);
         button.TargetGraphic = rim;
-        layout.Hint(root, hint);
+        layout.Hint(root, kind);
         card = stageCard;
         return button;
     }

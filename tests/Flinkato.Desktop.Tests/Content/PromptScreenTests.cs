@@ -6,6 +6,7 @@ using Flinkato.Engine.Raylib;
 using Flinkato.Engine.Rendering;
 using Flinkato.Engine.UI;
 using Flinkato.Engine.UI.Building;
+using Flinkato.Game;
 using Flinkato.Game.Content;
 using Flinkato.TestKit;
 using Xunit.Abstractions;
@@ -40,13 +41,13 @@ public sealed class PromptScreenTests
         ("Tap", "tap", Theme.TapAccent),
         ("DoubleTap", "double-tap", Theme.DoubleTapAccent),
         ("Hold", "hold", Theme.HoldAccent),
-        ("SwipeLeft", "swipe-left", Theme.SwipeAccent),
-        ("SwipeRight", "swipe-right", Theme.SwipeAccent),
-        ("SwipeUp", "swipe-up", Theme.SwipeAccent),
-        ("SwipeDown", "swipe-down", Theme.SwipeAccent),
+        ("SwipeLeft", "swipe-left", Theme.SwipeLeftAccent),
+        ("SwipeRight", "swipe-right", Theme.SwipeRightAccent),
+        ("SwipeUp", "swipe-up", Theme.SwipeUpAccent),
+        ("SwipeDown", "swipe-down", Theme.SwipeDownAccent),
         ("Flick", "flick", Theme.FlickAccent),
-        ("SpinLeft", "spin-left", Theme.SpinAccent),
-        ("SpinRight", "spin-right", Theme.SpinAccent),
+        ("SpinLeft", "spin-left", Theme.SpinLeftAccent),
+        ("SpinRight", "spin-right", Theme.SpinRightAccent),
         ("Tilt", "tilt", Theme.TiltAccent),
         ("Shake", "shake", Theme.ShakeAccent),
         ("Pass", "pass", Theme.PassAccent),
@@ -56,48 +57,77 @@ public sealed class PromptScreenTests
     public void EveryPromptShowsItsAccentOnItsStageAndLeavesTheTopBandToTheGame()
     {
         using var window = new RaylibWindowScope(540, 960);
-        var backdrop = Capture(null);
+        var backdrop = Capture(null, firstTime: false);
         var folder = Environment.GetEnvironmentVariable(ScreensVariable);
-        foreach (var (name, file, accent) in Prompts)
+        foreach (var firstTime in new[] { false, true })
         {
-            var shot = Capture(name);
-            if (!string.IsNullOrEmpty(folder))
+            foreach (var (name, file, accent) in Prompts)
             {
-                Directory.CreateDirectory(folder);
-                var path = Path.Combine(folder, file + ".png");
-                File.WriteAllBytes(path, shot.EncodeToPng());
-                output.WriteLine($"Saved {path}");
-            }
-
-            // The band at the top is the score's and the timer's: the prompt draws nothing there.
-            for (var x = 20f; x < Canvas.ReferenceWidth; x += 40f)
-            {
-                for (var y = Canvas.ReferenceHeight - 20f; y > Canvas.ReferenceHeight - Theme.PromptTopBand; y -= 30f)
+                var shot = Capture(name, firstTime);
+                var look = firstTime ? $"{name} met for the first time" : name;
+                if (!string.IsNullOrEmpty(folder))
                 {
-                    var at = new Vector2(x, y);
-                    Assert.True(Close(At(backdrop, at), At(shot, at)), $"{name}: the top band at {at} shows {At(shot, at).ToHex()} over the backdrop's {At(backdrop, at).ToHex()}.");
+                    // The everyday look is the prompts' picture; the first-time one goes beside it.
+                    var into = firstTime ? Path.Combine(folder, "first-time") : folder;
+                    Directory.CreateDirectory(into);
+                    var path = Path.Combine(into, file + ".png");
+                    File.WriteAllBytes(path, shot.EncodeToPng());
+                    output.WriteLine($"Saved {path}");
                 }
-            }
 
-            // The stage's rim and icon are in the prompt's accent.
-            var accentPixels = 0;
-            for (var x = 100f; x < 980f; x += 10f)
-            {
-                for (var y = 520f; y < 1400f; y += 10f)
+                // The band at the top is the score's and the timer's: the prompt draws nothing there.
+                for (var x = 20f; x < Canvas.ReferenceWidth; x += 40f)
                 {
-                    if (Close(accent, At(shot, new Vector2(x, y))))
+                    for (var y = Canvas.ReferenceHeight - 20f; y > Canvas.ReferenceHeight - Theme.PromptTopBand; y -= 30f)
                     {
-                        accentPixels++;
+                        var at = new Vector2(x, y);
+                        Assert.True(Close(At(backdrop, at), At(shot, at)), $"{look}: the top band at {at} shows {At(shot, at).ToHex()} over the backdrop's {At(backdrop, at).ToHex()}.");
                     }
                 }
+
+                // The stage's rim and icon are in the prompt's accent.
+                var accentPixels = Count(shot, accent, 520f, 1400f, 10f);
+                output.WriteLine($"{look}: {accentPixels} of 7744 samples on the stage in its accent {accent.ToHex()}.");
+                Assert.True(accentPixels > 400, $"{look}: only {accentPixels} samples of the stage show its accent {accent.ToHex()}.");
+
+                // Under the stage, the everyday hint is a dark plate with light letters; the first
+                // time, the coach's rim and tag add the accent there.
+                var below = Count(shot, accent, 1420f, 1880f, 3f);
+                var letters = Count(shot, null, 1420f, 1880f, 3f);
+                output.WriteLine($"{look}: under the stage, {below} samples in the accent and {letters} in the text colour.");
+                Assert.True(letters > 30, $"{look}: the hint's letters should show under the stage; {letters} samples do.");
+                if (firstTime && accent != Theme.PassAccent)
+                {
+                    Assert.True(below > 1000, $"{look}: the coach's rim and tag should show the accent; {below} samples do.");
+                }
             }
-            output.WriteLine($"{name}: {accentPixels} of 7744 samples on the stage in its accent {accent.ToHex()}.");
-            Assert.True(accentPixels > 400, $"{name}: only {accentPixels} samples of the stage show its accent {accent.ToHex()}.");
         }
     }
 
-    /// <summary>The prompt (or only the backdrop) rendered by the real renderer after its first frames.</summary>
-    private static EngineImage Capture(string? name)
+    /// <summary>
+    /// Samples of the colour in a band across the stage's width, every <paramref name="step"/> canvas
+    /// units; with no colour, samples near white (thin letters never quite reach their colour).
+    /// </summary>
+    private static int Count(EngineImage shot, Color? colour, float fromY, float toY, float step)
+    {
+        var count = 0;
+        for (var x = 100f; x < 980f; x += step)
+        {
+            for (var y = fromY; y < toY; y += step)
+            {
+                // Canvas y grows upwards; the bands are given from the top, as the layout reads.
+                var seen = At(shot, new Vector2(x, Canvas.ReferenceHeight - y));
+                if (colour is { } wanted ? Close(wanted, seen) : Light(seen))
+                {
+                    count++;
+                }
+            }
+        }
+        return count;
+    }
+
+    /// <summary>The prompt (or only the backdrop) rendered by the real renderer after its first frames, as met for the first time or after that.</summary>
+    private static EngineImage Capture(string? name, bool firstTime)
     {
         using var test = TestRun.Start();
         using var renderer = new RaylibRenderer(test.Run);
@@ -111,6 +141,10 @@ public sealed class PromptScreenTests
         }
         if (name is not null)
         {
+            if (!firstTime)
+            {
+                SeenPrompts.Add(name);
+            }
             var prompt = PromptTemplates.Current.All.Single(t => t.Name == name).Instantiate(ui.Root.Transform);
             prompt.ShowUI(true);
         }
@@ -129,6 +163,12 @@ public sealed class PromptScreenTests
     {
         var p = Canvas.CanvasToScreen(canvasPoint, shot.Width, shot.Height);
         return shot.GetPixel((int)p.X, (int)p.Y);
+    }
+
+    private static bool Light(Color actual)
+    {
+        var (r, g, b, _) = actual.ToRgba8();
+        return Math.Min(r, Math.Min(g, b)) >= 0xC8;
     }
 
     private static bool Close(Color expected, Color actual)

@@ -64,6 +64,19 @@ internal static class ScreenPictures
             instructions.ScrollHint.Enabled = false;
             return Buttons(instructions.Root);
         },
+        ["practice-done"] = canvas =>
+        {
+            var instructions = InstructionsScreen.Build(canvas);
+            instructions.Overview.SetActive(false);
+            instructions.Practice.Root.SetActive(true);
+            instructions.Practice.DoneCard.SetActive(true);
+            instructions.Practice.CountText.Text = "13/13";
+            foreach (var (dot, kind) in instructions.Practice.Dots.Zip(PromptKinds.All))
+            {
+                dot.Color = kind.Accent;
+            }
+            return Buttons(instructions.Practice.Root);
+        },
         ["alert"] = canvas =>
         {
             SettingsScreen.Build(canvas);
@@ -102,5 +115,6 @@ internal static class ScreenPictures
         return game;
     }
 
-    private static Button[] Buttons(SceneObject root) => [.. root.GetComponentsInChildren<Button>(includeInactive: true)];
+    /// <summary>The buttons the picture shows; a part the screen keeps hidden has a picture of its own.</summary>
+    private static Button[] Buttons(SceneObject root) => [.. root.GetComponentsInChildren<Button>(includeInactive: true).Where(b => b.SceneObject.ActiveInHierarchy)];
 }

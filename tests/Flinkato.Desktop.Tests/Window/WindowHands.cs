@@ -15,6 +15,12 @@ internal sealed class WindowHands
     /// <summary>Time between the steps of a drag: about one frame at 30 frames per second.</summary>
     private const string StepPause = "0.035";
 
+    /// <summary>
+    /// The hand comes to rest over its spot before it presses. The window reads the buttons once a
+    /// frame, so a press that came within a frame of the last release would merge with it.
+    /// </summary>
+    private const string Settle = "0.1";
+
     private const float CanvasWidth = 1080f;
     private const float CanvasHeight = 1920f;
 
@@ -33,16 +39,20 @@ internal sealed class WindowHands
     public static Vector2 Middle { get; } = new(CanvasWidth / 2f, CanvasHeight / 2f);
 
     /// <summary>A short press and release, as a quick finger.</summary>
-    public void Tap(Vector2 at) => Run([.. MoveTo(at), "mousedown", "1", "sleep", "0.05", "mouseup", "1"]);
+    public void Tap(Vector2 at) => Run([.. MoveTo(at), "sleep", Settle, "mousedown", "1", "sleep", "0.05", "mouseup", "1"]);
 
     /// <summary>Two quick taps, well inside a double tap's time.</summary>
     public void DoubleTap(Vector2 at) =>
-        Run([.. MoveTo(at), "mousedown", "1", "sleep", "0.04", "mouseup", "1", "sleep", "0.08", "mousedown", "1", "sleep", "0.04", "mouseup", "1"]);
+        Run([.. MoveTo(at), "sleep", Settle, "mousedown", "1", "sleep", "0.04", "mouseup", "1", "sleep", "0.08", "mousedown", "1", "sleep", "0.04", "mouseup", "1"]);
+
+    /// <summary>Presses and keeps the button down for a while before letting go.</summary>
+    public void Hold(Vector2 at, double seconds) =>
+        Run([.. MoveTo(at), "sleep", Settle, "mousedown", "1", "sleep", seconds.ToString("0.###", CultureInfo.InvariantCulture), "mouseup", "1"]);
 
     /// <summary>Presses at <paramref name="from"/>, moves by <paramref name="by"/> in even steps a frame apart, and lets go.</summary>
     public void Drag(Vector2 from, Vector2 by, int steps)
     {
-        var chain = new List<string>(MoveTo(from)) { "mousedown", "1" };
+        var chain = new List<string>(MoveTo(from)) { "sleep", Settle, "mousedown", "1" };
         for (var i = 1; i <= steps; i++)
         {
             chain.AddRange(["sleep", StepPause, .. MoveTo(from + (by * ((float)i / steps)))]);
@@ -55,7 +65,7 @@ internal sealed class WindowHands
     public void Circle(Vector2 centre, float radius, float degreesPerStep, int steps)
     {
         Vector2 At(float degrees) => centre + (new Vector2(MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f)) * radius);
-        var chain = new List<string>(MoveTo(At(90f))) { "mousedown", "1" };
+        var chain = new List<string>(MoveTo(At(90f))) { "sleep", Settle, "mousedown", "1" };
         for (var i = 1; i <= steps; i++)
         {
             chain.AddRange(["sleep", StepPause, .. MoveTo(At(90f + (degreesPerStep * i)))]);
@@ -67,7 +77,7 @@ internal sealed class WindowHands
     /// <summary>Holds the right button and swings the mouse left and right of <paramref name="centre"/>, a swing a frame.</summary>
     public void Shake(Vector2 centre, float swing, int swings)
     {
-        var chain = new List<string>(MoveTo(centre)) { "mousedown", "3" };
+        var chain = new List<string>(MoveTo(centre)) { "sleep", Settle, "mousedown", "3" };
         for (var i = 0; i < swings; i++)
         {
             var side = i % 2 == 0 ? swing : -swing;
@@ -83,14 +93,19 @@ internal sealed class WindowHands
         Run([.. MoveTo(Middle), "windowfocus", "--sync", id, "keydown", key, "sleep", seconds.ToString("0.###", CultureInfo.InvariantCulture), "keyup", key]);
     }
 
-    private string[] MoveTo(Vector2 canvasPoint)
+    /// <summary>The window pixel (from its top-left corner) that shows a point of the canvas.</summary>
+    public (int X, int Y) ToWindow(Vector2 canvasPoint)
     {
         var x = barOffset.X + (canvasPoint.X * scale);
         var y = barOffset.Y + ((CanvasHeight - canvasPoint.Y) * scale);
-        return ["mousemove", "--window", id, Pixel(x), Pixel(y)];
+        return ((int)MathF.Round(x), (int)MathF.Round(y));
     }
 
-    private static string Pixel(float value) => ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture);
+    private string[] MoveTo(Vector2 canvasPoint)
+    {
+        var (x, y) = ToWindow(canvasPoint);
+        return ["mousemove", "--window", id, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture)];
+    }
 
     private static void Run(string[] chain)
     {

@@ -48,7 +48,7 @@ internal sealed class MainSceneInvariants
     {
         foreach (var prompt in All<BaseGameAction>())
         {
-            if (known.Add(prompt))
+            if (known.Add(prompt) && !InPractice(prompt))
             {
                 prompt.onComplete += _ => completedThisGame++;
             }
@@ -113,7 +113,17 @@ internal sealed class MainSceneInvariants
 
     private string? Prompts()
     {
-        var alive = All<BaseGameAction>().Where(p => p.IsAlive).ToList();
+        var practised = All<BaseGameAction>().Where(p => p.IsAlive && InPractice(p)).ToList();
+        if (practised.Count > 0)
+        {
+            // The practice of "How to play" shows one prompt at a time, untimed, and never during a game.
+            var practice = practised[0].SceneObject.GetComponentInParent<Practice>()!;
+            if (practised.Count > 1 || app.currentState != App.States.Instructions || practice.currentPrompt != practised[0] || manager.isPlaying)
+            {
+                return $"{practised.Count} practice prompts are alive in {app.currentState} ({string.Join(", ", practised.Select(p => p.analyticsID))}), the game {(manager.isPlaying ? "playing" : "not playing")}";
+            }
+        }
+        var alive = All<BaseGameAction>().Where(p => p.IsAlive && !InPractice(p)).ToList();
         if (alive.Count > 1)
         {
             return $"{alive.Count} prompts are alive: {string.Join(", ", alive.Select(p => p.analyticsID))}";
@@ -140,6 +150,8 @@ internal sealed class MainSceneInvariants
         }
         return null;
     }
+
+    private static bool InPractice(BaseGameAction prompt) => prompt.SceneObject.GetComponentInParent<Practice>() is not null;
 
     // Inactive objects included: a stale prompt under a hidden screen is still a stale prompt.
     private IEnumerable<T> All<T>()

@@ -124,7 +124,7 @@ public class PromptTemplateTests
         var instructions = PromptTemplates.Current.All
             .Select(template => template.Prototype.Transform.FindDeep("Instruction")!.SceneObject.GetComponent<Label>()!.Text)
             .ToList();
-        Assert.Equal(["Tap it!", "Double tap!", "Hold it!", "Flick it!", "Swipe left!", "Swipe right!", "Swipe up!", "Swipe down!", "Spin it!", "Spin it!", "Tilt it!", "Shake it!", "Pass it on!"], instructions);
+        Assert.Equal(["Tap it!", "Double tap!", "Hold it!", "Flick it!", "Swipe left!", "Swipe right!", "Swipe up!", "Swipe down!", "Spin anticlockwise!", "Spin clockwise!", "Tilt it!", "Shake it!", "Pass it on!"], instructions);
     }
 
     [Fact]

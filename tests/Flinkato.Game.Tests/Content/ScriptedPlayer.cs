@@ -1,4 +1,5 @@
 using System.Numerics;
+using Flinkato.Engine.Input;
 using Flinkato.Engine.UI;
 using Flinkato.TestKit;
 
@@ -6,7 +7,10 @@ namespace Flinkato.Game.Tests.Content;
 
 /// <summary>
 /// A player who reads the prompt on screen, waits a set reaction time and then makes its gesture
-/// through scripted input on the canvas, as briskly as a practised player would.
+/// through scripted input on the canvas, as briskly as a practised player would. On a phone the
+/// device's motion is fed to its sensors; at a computer (<c>desktop</c>) the player uses the
+/// desktop's stand-ins instead, through the engine's simulated sensors: Q held to turn the device,
+/// the right button held and the mouse swung to shake it.
 /// </summary>
 internal sealed class ScriptedPlayer
 {
@@ -14,12 +18,21 @@ internal sealed class ScriptedPlayer
 
     private readonly TestRun run;
     private readonly CanvasFinger finger;
+    private readonly bool desktop;
 
-    public ScriptedPlayer(TestRun run, Canvas canvas)
+    public ScriptedPlayer(TestRun run, Canvas canvas, bool desktop = false)
     {
         this.run = run;
         finger = new CanvasFinger(run, canvas);
-        run.Input.Acceleration(Resting);
+        this.desktop = desktop;
+        if (desktop)
+        {
+            run.Run.Input.Motion = new DesktopMotion(run.Run.Application.HasGyroscope);
+        }
+        else
+        {
+            run.Input.Acceleration(Resting);
+        }
     }
 
     private static Vector2 Middle => new(540f, 960f);
@@ -51,10 +64,19 @@ internal sealed class ScriptedPlayer
             case SpinGA spin:
                 Circle(prompt, spin.direction == SpinGA.Direction.Right ? -1f : 1f);
                 break;
+            case RotateGA when desktop:
+                run.Input.KeyDown(Key.Q);
+                While(prompt, () => { }, 60);
+                run.Input.KeyUp(Key.Q);
+                run.Step();
+                break;
             case RotateGA:
                 run.Input.GyroRate(new Vector3(0f, 0f, 6f));
                 While(prompt, () => { }, 30);
                 run.Input.GyroRate(Vector3.Zero);
+                break;
+            case ShakeGA when desktop:
+                Jiggle(prompt);
                 break;
             case ShakeGA:
                 var flip = 1f;
@@ -94,6 +116,21 @@ internal sealed class ScriptedPlayer
             finger.Move(Middle + (by * ((float)i / frames)));
         }
         finger.Up();
+    }
+
+    /// <summary>Holds the right button and swings the mouse 160 canvas units left and right of the middle, a swing a frame.</summary>
+    private void Jiggle(BaseGameAction prompt)
+    {
+        var side = 1f;
+        run.Input.Queue(s => s.SetSecondary(true));
+        While(prompt, () =>
+        {
+            var p = finger.Screen(Middle + new Vector2(side * 160f, 0f));
+            side = -side;
+            run.Input.PointerMove(p.X, p.Y);
+        }, 60);
+        run.Input.Queue(s => s.SetSecondary(false));
+        run.Step();
     }
 
     /// <summary>Circles a finger around the middle from twelve o'clock, 15 degrees a frame, counter-clockwise for a positive sense.</summary>

@@ -20,7 +20,8 @@ public class ScreenLayoutTests
         { "PostGame", ["ReplayBtn", "ShareBtn", "SaveScoreBtn", "MenuBtn"] },
         { "ScoreCard", [] },
         { "Settings", ["BackBtn", "ClearHighScoreBtn", "DataPrivacyBtn"] },
-        { "Instructions", ["BackBtn"] },
+        { "Instructions", ["BackBtn", "PracticeBtn", "EndPracticeBtn", "PracticeDoneBtn"] },
+        { "Practice", ["EndPracticeBtn", "PracticeDoneBtn"] },
         { "Alert", ["Button1Btn", "Button2Btn"] },
         { "Privacy", ["BackBtn", "AcceptBtn"] },
     };
@@ -36,7 +37,8 @@ public class ScreenLayoutTests
         { "PostGame", ["Title", "ScoreText"] },
         { "ScoreCard", ["Logo", "ScoredText", "ScoreText", "ChallengeText"] },
         { "Settings", ["Title", "MusicVolumeSlider", "SpeakerIcon"] },
-        { "Instructions", ["Title", "InstructionsList", "ScrollHint"] },
+        { "Instructions", ["Title", "InstructionsList", "ScrollHint", "Practice"] },
+        { "Practice", ["PracticeBand", "CountText", "Dot1", "PracticeArea", "PracticeDone"] },
         { "Alert", ["Veil", "TitleText", "MessageText"] },
         { "Privacy", ["Title", "PrivacyText", "AdsToggle", "OnContainer", "OffContainer"] },
     };
@@ -132,7 +134,7 @@ public class ScreenLayoutTests
     {
         using var stage = new ScreenStage(screen);
 
-        Assert.Empty(UiChecks.CoveredButtons(stage.Test.Run, stage.All<Button>()));
+        Assert.Empty(UiChecks.CoveredButtons(stage.Test.Run, Shown(stage.All<Button>())));
     }
 
     [Theory]
@@ -141,7 +143,7 @@ public class ScreenLayoutTests
     {
         using var stage = new ScreenStage(screen);
         var canvas = new Rect(0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
-        var buttons = stage.All<Button>().Select(b => (b.Name, Rect: b.SceneObject.RectTransform!.GetCanvasBounds())).ToList();
+        var buttons = Shown(stage.All<Button>()).Select(b => (b.Name, Rect: b.SceneObject.RectTransform!.GetCanvasBounds())).ToList();
 
         // The instructions' rows are clipped by their list, so only labels outside a scroll view count.
         var labels = stage.All<Label>().Where(l => l.SceneObject.GetComponentInParent<ScrollView>() is null).Select(l => (l.Name, Rect: l.RectTransform.GetCanvasBounds()));
@@ -157,6 +159,9 @@ public class ScreenLayoutTests
             }
         }
     }
+
+    // A part a screen keeps hidden (the instructions' practice) is checked in the stage that shows it.
+    private static IEnumerable<Button> Shown(IEnumerable<Button> buttons) => buttons.Where(b => b.SceneObject.ActiveInHierarchy);
 
     private static IEnumerable<SceneObject> ObjectsOf(object? value) => value switch
     {

@@ -21,11 +21,22 @@ internal sealed class ScreenStage : IDisposable
         ["ScoreCard"] = ScoreCardScreen.Build,
         ["Settings"] = SettingsScreen.Build,
         ["Instructions"] = InstructionsScreen.Build,
+        ["Practice"] = Practising,
         ["Alert"] = AlertScreen.Build,
         ["Privacy"] = PrivacyScreen.Build,
     };
 
     private readonly List<object> parts = [];
+
+    /// <summary>The instructions' practice, opened over them, with its band and its closing card both up.</summary>
+    public static PracticeScreen.Parts Practising(SceneObject canvas)
+    {
+        var instructions = InstructionsScreen.Build(canvas);
+        instructions.Overview.SetActive(false);
+        instructions.Practice.Root.SetActive(true);
+        instructions.Practice.DoneCard.SetActive(true);
+        return instructions.Practice;
+    }
 
     public ScreenStage(params string[] screens)
     {

@@ -41,20 +41,27 @@ internal static class GestureIcons
         ui.Disc(icon, "Fingertip", Around(s, 0.2f), colour);
     }
 
+    /// <summary>Four arrows out of the middle, each in the accent of its own swipe prompt (so the colour given is not used).</summary>
     public static void Swipe(UiBuilder ui, SceneObject icon, float s, Color colour, Color ground)
     {
         var stroke = s * 0.09f;
         var c = new Vector2(s / 2f);
         var reach = (s / 2f) - (stroke / 2f);
         var head = s * 0.16f;
-        foreach (var way in new[] { new Vector2(1f, 0f), new Vector2(-1f, 0f), new Vector2(0f, 1f), new Vector2(0f, -1f) })
+        var ways = new[]
+        {
+            (new Vector2(1f, 0f), "Right", PromptKinds.SwipeRight.Accent),
+            (new Vector2(-1f, 0f), "Left", PromptKinds.SwipeLeft.Accent),
+            (new Vector2(0f, 1f), "Down", PromptKinds.SwipeDown.Accent),
+            (new Vector2(0f, -1f), "Up", PromptKinds.SwipeUp.Accent),
+        };
+        foreach (var (way, label, accent) in ways)
         {
             var tip = c + (way * reach);
             var across = new Vector2(-way.Y, way.X);
-            var label = way.X > 0f ? "Right" : way.X < 0f ? "Left" : way.Y > 0f ? "Down" : "Up";
-            Icons.Stroke(ui, icon, "Shaft" + label, c, tip, stroke, colour);
-            Icons.Stroke(ui, icon, "HeadA" + label, tip, tip - (way * head) + (across * head), stroke, colour);
-            Icons.Stroke(ui, icon, "HeadB" + label, tip, tip - (way * head) - (across * head), stroke, colour);
+            Icons.Stroke(ui, icon, "Shaft" + label, c, tip, stroke, accent);
+            Icons.Stroke(ui, icon, "HeadA" + label, tip, tip - (way * head) + (across * head), stroke, accent);
+            Icons.Stroke(ui, icon, "HeadB" + label, tip, tip - (way * head) - (across * head), stroke, accent);
         }
     }
 

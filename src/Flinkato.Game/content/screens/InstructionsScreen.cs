@@ -1,5 +1,4 @@
 using Flinkato.Engine.Core;
-using Flinkato.Engine.Mathematics;
 using Flinkato.Engine.UI;
 using Flinkato.Engine.UI.Building;
 using Flinkato.Engine.UI.Text;
@@ -7,26 +6,38 @@ using Flinkato.Engine.UI.Text;
 namespace Flinkato.Game.Content;
 
 /// <summary>
-/// How to play: a scrolling list with one row per prompt (a pictogram, its name and what to do),
-/// then the computer's stand-ins for touches and device motion. A sunny chevron at the foot of the
-/// list says there is more below until the list is scrolled to its end.
+/// How to play: a scrolling list with one row per prompt (a pictogram in the prompt's accent, its
+/// name and how it is answered on this computer), then the computer's other keys; under the list,
+/// the way into the practice, which covers the list while it runs. A sunny chevron at the foot of
+/// the list says there is more below until the list is scrolled to its end.
 /// </summary>
 public static class InstructionsScreen
 {
     /// <summary>The screen's parts; the hint should show while the list's vertical position is above <see cref="Theme.ScrollHintUntil"/>.</summary>
-    public sealed record Parts(SceneObject Root, OpacityGroup Group, Label Title, Button BackButton, ScrollView ScrollView, RectTransform Content, Image ScrollHint);
+    public sealed record Parts(
+        SceneObject Root,
+        OpacityGroup Group,
+        SceneObject Overview,
+        Label Title,
+        Button BackButton,
+        ScrollView ScrollView,
+        RectTransform Content,
+        Image ScrollHint,
+        Button PracticeButton,
+        PracticeScreen.Parts Practice);
 
-    private static readonly (string Name, string Text, GestureIcons.Draw Icon, Color Colour)[] Prompts =
+    /// <summary>The rows of the list: one per kind, the swipes and the spins each in one row, the first kind's accent for the row.</summary>
+    private static readonly (string Name, string Text, GestureIcons.Draw Icon, PromptKind Kind)[] Prompts =
     [
-        ("Tap", "Tap the screen once.", GestureIcons.Tap, Theme.Coral),
-        ("Double tap", "Tap twice, quickly.", GestureIcons.DoubleTap, Theme.Sunny),
-        ("Hold", "Press and keep holding until the bar is full.", GestureIcons.Hold, Theme.Mint),
-        ("Swipe", "Swipe the way the arrow points: left, right, up or down.", GestureIcons.Swipe, Theme.Sky),
-        ("Flick", "Drag the prompt away with a quick flick.", GestureIcons.Flick, Theme.Lilac),
-        ("Spin", "Circle your finger round the screen.", GestureIcons.Spin, Theme.Tangerine),
-        ("Tilt", "Turn the device like a steering wheel.", GestureIcons.Tilt, Theme.Coral),
-        ("Shake", "Give the device a good shake.", GestureIcons.Shake, Theme.Sunny),
-        ("Pass", "In Pass & Play, hand the device on while the seconds count down.", GestureIcons.Pass, Theme.Mint),
+        ("Tap", "<b>Click</b> the pad once.", GestureIcons.Tap, PromptKinds.Tap),
+        ("Double tap", "<b>Double-click</b> the pad.", GestureIcons.DoubleTap, PromptKinds.DoubleTap),
+        ("Hold", "<b>Hold the left button</b> down until the bar is full.", GestureIcons.Hold, PromptKinds.Hold),
+        ("Swipe", "<b>Drag</b> the card the way the arrow points: left, right, up or down.", GestureIcons.Swipe, PromptKinds.SwipeLeft),
+        ("Flick", "<b>Drag</b> the card away with a quick flick.", GestureIcons.Flick, PromptKinds.Flick),
+        ("Spin", "<b>Hold the left button</b> and circle the way the title says.", GestureIcons.Spin, PromptKinds.SpinRight),
+        ("Tilt", "<b>Roll the mouse wheel</b>, or hold <b>Q</b> or <b>E</b>.", GestureIcons.Tilt, PromptKinds.Tilt),
+        ("Shake", "<b>Hold the right button</b> and jiggle the mouse.", GestureIcons.Shake, PromptKinds.Shake),
+        ("Pass", "In Pass & Play, hand the <b>mouse</b> on while the seconds count down.", GestureIcons.Pass, PromptKinds.Pass),
     ];
 
     private static readonly (string Action, string Controls)[] DesktopControls =
@@ -47,12 +58,16 @@ public static class InstructionsScreen
     {
         var ui = ScreenKit.Builder(parent);
         var (root, group) = ScreenKit.Root(parent, "InstructionsScreen");
-        var (back, title) = ScreenKit.Header(ui, root, "How to play");
+        var overview = ScreenKit.Stretched(root, "Overview");
+        var (back, title) = ScreenKit.Header(ui, overview, "How to play");
 
         var top = Theme.HeaderTop + Theme.HeaderHeight + Theme.Gutter + 12f;
-        var box = ScreenKit.Row(top, ScreenKit.Height - top - Theme.Margin);
+        var buttonTop = ScreenKit.Height - Theme.Margin - Theme.PrimaryButtonHeight;
+
+        // The scroll hint hangs below the list's edge, so the list stops a hint's half short of the button.
+        var box = ScreenKit.Row(top, buttonTop - Theme.Gutter - (Theme.ScrollHintSize / 2f) - top);
         var contentHeight = (2f * Theme.SectionHeight) + (Prompts.Length * (PromptRow + Gap)) + (DesktopControls.Length * (ControlRow + Gap)) + Gap;
-        var list = ui.List(root, "InstructionsList", box, contentHeight);
+        var list = ui.List(overview, "InstructionsList", box, contentHeight);
         list.SceneObject.GetComponent<Image>()!.Color = Theme.Card.WithAlpha(0.6f);
         var content = list.Content!;
         var rowWidth = box.Width - (2f * Gap);
@@ -72,9 +87,12 @@ public static class InstructionsScreen
 
         var size = Theme.ScrollHintSize;
         // The hint sits astride the list's lower edge, clear of the rows' text.
-        var hint = ui.Panel(root, "ScrollHint", new Box((ScreenKit.Width - size) / 2f, box.Bottom - (size / 2f), size, size), Theme.Text);
+        var hint = ui.Panel(overview, "ScrollHint", new Box((ScreenKit.Width - size) / 2f, box.Bottom - (size / 2f), size, size), Theme.Text);
         hint.Texture = Pictures.ScrollHint();
-        return new Parts(root, group, title, back, list, content, hint);
+        var practiceButton = ScreenKit.Button(ui, overview, "PracticeBtn", ScreenKit.Centred(buttonTop, Theme.ButtonWidth, Theme.PrimaryButtonHeight), Theme.Coral, "Practise every prompt");
+
+        var practice = PracticeScreen.Build(root, PromptKinds.All.Count);
+        return new Parts(root, group, overview, title, back, list, content, hint, practiceButton, practice);
     }
 
     private static float Section(UiBuilder ui, SceneObject content, string name, float y, string text)
@@ -85,7 +103,8 @@ public static class InstructionsScreen
 
     private static void PromptRowAt(UiBuilder ui, SceneObject content, int index, Box box)
     {
-        var (name, text, icon, colour) = Prompts[index];
+        var (name, text, icon, kind) = Prompts[index];
+        var colour = kind.Accent;
         var row = ui.Panel(content, $"Prompt{index + 1}", box, Theme.Card, Theme.Style.SmallRadius).SceneObject;
         var badgeSize = Theme.BadgeSize;
         var badge = ui.Disc(row, "Badge", new Box(28f, (box.Height - badgeSize) / 2f, badgeSize, badgeSize), Theme.Well).SceneObject;

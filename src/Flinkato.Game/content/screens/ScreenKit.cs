@@ -101,12 +101,20 @@ internal static class ScreenKit
         return disc.SceneObject.AddComponent<Button>();
     }
 
+    /// <summary>A round frosted button with a chevron pointing left: the way back.</summary>
+    public static Button BackButton(UiBuilder ui, SceneObject parent, string name, Box box)
+    {
+        var back = RoundButton(ui, parent, name, box, Theme.Frost);
+        var size = box.Width;
+        Icons.Chevron(ui, back.SceneObject, "BackIcon", new Box(size * 0.3f, size * 0.3f, size * 0.4f, size * 0.4f), new Vector2(-1f, 0f), Theme.Text, Theme.IconStroke);
+        return back;
+    }
+
     /// <summary>The heading row of a screen reached from the menu: a round back button on the left and the title centred.</summary>
     public static (Button Back, Label Title) Header(UiBuilder ui, SceneObject parent, string title)
     {
         var size = Theme.HeaderHeight;
-        var back = RoundButton(ui, parent, "BackBtn", new Box(Theme.Margin, Theme.HeaderTop, size, size), Theme.Frost);
-        Icons.Chevron(ui, back.SceneObject, "BackIcon", new Box(size * 0.3f, size * 0.3f, size * 0.4f, size * 0.4f), new Vector2(-1f, 0f), Theme.Text, Theme.IconStroke);
+        var back = BackButton(ui, parent, "BackBtn", new Box(Theme.Margin, Theme.HeaderTop, size, size));
 
         // The title is centred on the canvas, clear of the back button on both sides.
         var side = Theme.Margin + size + Theme.Gutter;
