@@ -113,6 +113,7 @@ public sealed class GameManager : Behaviour
     public void StopGame()
     {
         AppHooks.RequestMainMenu();
+        LetGoOfPrompt();
         Destroy(currentGameAction?.SceneObject);
         isPlaying = false;
     }
@@ -126,7 +127,18 @@ public sealed class GameManager : Behaviour
             ["Action"] = currentGameAction?.analyticsID ?? "",
             ["Score"] = score,
         });
+        LetGoOfPrompt();
         Destroy(currentGameAction?.SceneObject);
+    }
+
+    // The prompt goes at the end of the frame, and a prompt that polls its gesture may still
+    // complete in this frame's update; a game that has ended must not score it nor bring another.
+    private void LetGoOfPrompt()
+    {
+        if (currentGameAction is not null)
+        {
+            currentGameAction.onComplete -= GameActionComplete;
+        }
     }
 
     public void PauseGame() => Clock.TimeScale = 0f;
