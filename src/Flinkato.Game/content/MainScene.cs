@@ -65,6 +65,7 @@ public static class MainScene
         app.alertView = ScreenViews.Alert(alert);
         services.AddComponent<AlertManager>().alertView = app.alertView;
         services.AddComponent<PauseController>();
+        services.AddComponent<AttractMode>().idleTime = options.AttractAfter;
 
         // The score card is photographed through the main camera: a capture draws the canvas only over a camera that draws to the window.
         scene.CreateRoot("Main Camera").AddComponent<Camera>().ClearColor = Theme.BackdropTop;
