@@ -23,6 +23,9 @@ public sealed class AttractMode : Behaviour
     /// <summary>Seconds of a quiet main menu before the demo starts; 0 or less never starts it.</summary>
     public float idleTime = IDLE_TIME;
 
+    /// <summary>Shown while the demo plays: it says it is a demo and how to take over.</summary>
+    public SceneObject? banner;
+
     /// <summary>The bot's median reaction time.</summary>
     public float reactionTime = Autoplayer.DEFAULT_REACTION_TIME;
 
@@ -101,6 +104,7 @@ public sealed class AttractMode : Behaviour
         }
         shows++;
         isShowing = true;
+        banner?.SetActive(true);
         input.Drive(Autoplayer.ForRun(EngineRun.Require(), reactionTime, shows));
         EngineRun.Require().Log.Info(FormattableString.Invariant($"Attract mode: the menu was left alone for {idleTime:0.#} s; the demo plays itself until a key, a click or a move of the mouse."));
     }
@@ -127,6 +131,7 @@ public sealed class AttractMode : Behaviour
     {
         input.StopDriving();
         isShowing = false;
+        banner?.SetActive(false);
         idleSeconds = 0f;
         EngineRun.Require().Log.Info($"Attract mode: the demo ended, {why}.");
     }

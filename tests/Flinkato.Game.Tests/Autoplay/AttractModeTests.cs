@@ -1,5 +1,7 @@
 using Flinkato.Engine.Input;
 using Flinkato.Engine.Storage;
+using Flinkato.Engine.UI.Text;
+using Flinkato.TestKit;
 
 namespace Flinkato.Game.Tests.Autoplay;
 
@@ -23,6 +25,9 @@ public class AttractModeTests
 
         s.T.StepUntil(() => Showing(s), 45);
         Assert.Same(s.App.soloGameModeDemo, s.App.currentGameMode);
+        var banner = s.T.Run.Scenes.FindObject("AttractBanner")!;
+        Assert.True(banner.ActiveInHierarchy, "A passer-by is told it is a demo and how to take over.");
+        Assert.Empty(UiChecks.LabelFaults(banner.GetComponentsInChildren<Label>()));
         s.T.StepUntil(() => s.GameManager.Score >= 3, 30 * 20);
 
         s.T.Input.KeyDown(Key.Space).KeyUp(Key.Space);
@@ -32,6 +37,7 @@ public class AttractModeTests
         WaitForTheMenu(s);
 
         Assert.False(s.App.isAttractGame);
+        Assert.False(banner.ActiveInHierarchy);
         Assert.Null(s.App.currentGameMode);
         Assert.False(s.App.isPaused);
         Assert.False(s.T.Run.Input.PointerPressed, "The bot let go of the pointer when it handed the game back.");
