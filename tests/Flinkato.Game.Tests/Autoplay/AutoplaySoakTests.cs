@@ -1,6 +1,7 @@
 using Flinkato.Engine.Input;
 using Flinkato.Engine.Storage;
 using Flinkato.Engine.Timing;
+using Flinkato.Game.Content;
 
 namespace Flinkato.Game.Tests.Autoplay;
 
@@ -76,6 +77,29 @@ public class AutoplaySoakTests
             (events.Count(e => e == "PlayedGame"), events.Count(e => e == "GameOver"), events.Count(e => e == "WatchedAd"), s.App.gamesPlayed));
         Assert.Contains("ShowAdvert", events);
         Assert.Contains("RequestRating", events);
+        Assert.Empty(s.Complaints());
+    }
+
+    [Fact]
+    public void WithTheDemoModesTheBotStartsTheDemoAndPlaysItsScriptInOrder()
+    {
+        using var s = new BotSession(seed: 3, demo: true);
+        // A point is scored while the prompt answered is still the current one.
+        var answered = new List<string>();
+        s.GameManager.onScoreChanged += score =>
+        {
+            if (score > 0)
+            {
+                answered.Add(s.GameManager.currentGameAction!.analyticsID);
+            }
+        };
+        s.Autoplay();
+
+        s.T.StepUntil(() => s.GameManager.Score >= GameModes.SoloDemoScript.Count, 30 * 60);
+
+        Assert.Same(s.App.soloGameModeDemo, s.GameManager.gameMode);
+        var script = GameModes.SoloDemoScript.Select(kind => kind == DemoGameMode.Actions.Rotate ? "Tilt" : kind.ToString());
+        Assert.Equal(script, answered);
         Assert.Empty(s.Complaints());
     }
 

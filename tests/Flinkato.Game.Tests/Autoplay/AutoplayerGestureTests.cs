@@ -48,6 +48,30 @@ public class AutoplayerGestureTests
         }
     }
 
+    [Fact]
+    public void TheBotWaitsOutThePassPromptsOfTheMultiplayerDemo()
+    {
+        using var table = new BotTable(seed: 4);
+        table.Input.Drive(new Autoplayer(seed: 8));
+        var mode = GameModes.Current.MultiplayerDemo;
+        // A point is scored while the prompt answered is still the current one.
+        var answered = new List<string>();
+        table.Manager.onScoreChanged += score =>
+        {
+            if (score > 0)
+            {
+                answered.Add(table.Manager.currentGameAction!.analyticsID);
+            }
+        };
+        table.Manager.StartNewGame(mode);
+
+        table.T.StepUntil(() => table.Manager.Score >= mode.actionList.Count || !table.Manager.isPlaying, 30 * 120);
+
+        Assert.Empty(table.Overs);
+        Assert.Equal(mode.actionList.Count(kind => kind == DemoGameMode.Actions.Pass), answered.Count(id => id == "Pass"));
+        Assert.Equal(mode.actionList.Count, answered.Count);
+    }
+
     [Theory]
     [InlineData(0.4f)]
     [InlineData(0.55f)]
