@@ -3,6 +3,7 @@ using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Flinkato.Engine.Storage;
+using Flinkato.Game;
 using Flinkato.Platform.Local;
 
 namespace Flinkato;
@@ -43,6 +44,16 @@ internal static class CommandLine
         var demo = new Option<bool>("--demo")
         {
             Description = "Play the scripted demonstration modes: every kind of prompt in turn, for showing the game.",
+        };
+        var autoplay = new Option<bool>("--autoplay")
+        {
+            Description = "Let a bot play: it starts solo games and answers every prompt with a person's reaction time and now and then a slip. Your keys still pause it.",
+        };
+        var attractAfter = new Option<float>("--attract-after")
+        {
+            HelpName = "SECONDS",
+            Description = "Play the demo by itself once the main menu has been left alone this many seconds (0: never); any key, click or move of the mouse ends it.",
+            DefaultValueFactory = _ => AttractMode.IDLE_TIME,
         };
         var logInput = new Option<bool>("--log-input")
         {
@@ -86,6 +97,8 @@ internal static class CommandLine
             seed,
             noGyro,
             demo,
+            autoplay,
+            attractAfter,
             logInput,
             scene,
             sceneKeys,
@@ -137,6 +150,11 @@ internal static class CommandLine
         {
             return BadValue(error, "--benchmark needs a number of frames of at least 1.");
         }
+        var attractSeconds = result.GetValue(attractAfter);
+        if (!float.IsFinite(attractSeconds) || attractSeconds < 0f)
+        {
+            return BadValue(error, "--attract-after needs a number of seconds, 0 or more.");
+        }
         var uiMapPath = result.GetValue(uiMap);
         if (uiMapPath is not null && string.IsNullOrWhiteSpace(uiMapPath))
         {
@@ -150,6 +168,8 @@ internal static class CommandLine
             SeedFromClock: !seedGiven,
             HasGyroscope: !result.GetValue(noGyro),
             Demo: result.GetValue(demo),
+            Autoplay: result.GetValue(autoplay),
+            AttractAfter: attractSeconds,
             LogInput: result.GetValue(logInput),
             Scene: result.GetValue(scene),
             SceneKeys: result.GetValue(sceneKeys),

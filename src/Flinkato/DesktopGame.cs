@@ -5,6 +5,7 @@ using Flinkato.Engine.Raylib;
 using Flinkato.Engine.Raylib.Audio;
 using Flinkato.Engine.Rendering;
 using Flinkato.Engine.Storage;
+using Flinkato.Game;
 using Flinkato.Game.Content;
 using Flinkato.Platform.Local;
 
@@ -33,13 +34,16 @@ internal static class DesktopGame
         // The music decodes while the window opens.
         Sounds.DecodeInBackground();
         using var backend = new RaylibBackend(Path.Combine(AppContext.BaseDirectory, "assets"));
+
+        // A bot plays through the same door as the window's input: with --autoplay from the start, otherwise when the menu is left alone.
+        var input = new AutoplayInput(backend.Input);
         using var run = new EngineRun(new RunOptions
         {
             Seed = options.Seed,
             DataFolder = options.DataFolder,
             Console = console,
             Backend = backend,
-            InputSource = backend.Input,
+            InputSource = input,
             Version = GameVersion.Current,
             HasGyroscope = options.HasGyroscope,
         });
@@ -54,6 +58,11 @@ internal static class DesktopGame
 
         // The wheel, Q and E, the arrow keys and shaking with the right button stand in for the phone's sensors.
         run.Input.Motion = new DesktopMotion(options.HasGyroscope);
+        if (options.Autoplay)
+        {
+            input.Drive(new Autoplayer(Autoplayer.SeedFor(options.Seed)) { PlaysScreens = true }, letPlayerKeysThrough: true);
+            run.Log.Info(FormattableString.Invariant($"Autoplay: a bot plays, with a median reaction time of {Autoplayer.DEFAULT_REACTION_TIME:0.00} s; keys still reach the game."));
+        }
 
         try
         {
@@ -78,7 +87,7 @@ internal static class DesktopGame
         });
 
         backend.ShowsPlaceholder = false;
-        run.Statics.Set(new MainSceneOptions(options.Demo));
+        run.Statics.Set(new MainSceneOptions(options.Demo, options.AttractAfter));
         SceneCatalog.Register(run.Scenes);
         if (options.SceneKeys)
         {

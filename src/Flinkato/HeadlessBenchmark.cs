@@ -1,12 +1,18 @@
 using System.Diagnostics;
 using Flinkato.Engine.Core;
+using Flinkato.Engine.Input;
+using Flinkato.Game;
+using Flinkato.Game.Content;
 using Flinkato.Gallery;
+using Flinkato.Platform.Local;
 
 namespace Flinkato;
 
 /// <summary>
 /// Times frames of a scene with no window: the engine's update, layout and headless drawing,
-/// stepped at 30 frames per second. Developers compare it with --frame-stats in the window.
+/// stepped at 30 frames per second. Developers compare it with --frame-stats in the window. With
+/// --autoplay a bot plays the main scene meanwhile, so the frames timed are frames of play. The
+/// run keeps its files in a temporary folder, deleted at the end.
 /// </summary>
 internal static class HeadlessBenchmark
 {
@@ -14,12 +20,39 @@ internal static class HeadlessBenchmark
 
     public static int Run(LaunchOptions options, TextWriter output)
     {
+        // The main scene keeps preferences and scores; a throwaway folder keeps the player's own out of the numbers.
+        var folder = Path.Combine(Path.GetTempPath(), "flinkato-benchmark-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            return Time(options, output, folder);
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
+
+    private static int Time(LaunchOptions options, TextWriter output, string folder)
+    {
+        var input = new AutoplayInput(null);
         using var run = new EngineRun(new RunOptions
         {
             Seed = options.Seed,
+            DataFolder = folder,
             Version = GameVersion.Current,
             HasGyroscope = options.HasGyroscope,
+            InputSource = input,
         });
+        run.Input.Motion = new DesktopMotion(options.HasGyroscope);
+        LocalPlatform.Install(run, options.Services ?? new LocalServiceSettings());
+        run.Statics.Set(new MainSceneOptions(options.Demo, options.AttractAfter));
+        if (options.Autoplay)
+        {
+            input.Drive(new Autoplayer(Autoplayer.SeedFor(options.Seed)) { PlaysScreens = true });
+        }
         SceneCatalog.Register(run.Scenes);
         run.Scenes.Load(options.Scene ?? GalleryScene.Name);
 
@@ -27,6 +60,11 @@ internal static class HeadlessBenchmark
         for (var i = 0; i < 30; i++)
         {
             run.Step(FrameDelta);
+        }
+        var scores = new List<int>();
+        if (App.Instance?.gameManager is { } manager)
+        {
+            manager.onGameOver += scores.Add;
         }
         var times = new FrameTimes();
         var clock = new Stopwatch();
@@ -37,6 +75,12 @@ internal static class HeadlessBenchmark
             times.Add(clock.Elapsed.TotalMilliseconds);
         }
         output.WriteLine(times.Describe($"Headless frame time of {run.Scenes.ActiveScene.Name}"));
+        if (options.Autoplay)
+        {
+            output.WriteLine(scores.Count == 0
+                ? "The bot played on without a game over."
+                : $"The bot's game overs: {string.Join(", ", scores)}.");
+        }
         return 0;
     }
 }

@@ -1,3 +1,4 @@
+using Flinkato.Game;
 using Flinkato.Platform.Local;
 
 namespace Flinkato;
@@ -8,6 +9,8 @@ namespace Flinkato;
 /// <param name="SeedFromClock">True when no --seed was given and the seed was taken from the clock.</param>
 /// <param name="HasGyroscope">False when --no-gyro was given.</param>
 /// <param name="Demo">True when --demo was given: the game plays its scripted demonstration modes.</param>
+/// <param name="Autoplay">True when --autoplay was given: a bot plays game after game.</param>
+/// <param name="AttractAfter">Seconds of a main menu left alone before the demo plays itself (--attract-after); 0 never.</param>
 /// <param name="LogInput">True when --log-input was given: pointer and key changes are logged.</param>
 /// <param name="Scene">The scene --scene asked for, or null for the usual start.</param>
 /// <param name="SceneKeys">True when --scene-keys was given: the development keys jump between scenes.</param>
@@ -21,6 +24,8 @@ internal sealed record LaunchOptions(
     bool SeedFromClock,
     bool HasGyroscope,
     bool Demo = false,
+    bool Autoplay = false,
+    float AttractAfter = AttractMode.IDLE_TIME,
     bool LogInput = false,
     string? Scene = null,
     bool SceneKeys = false,

@@ -24,8 +24,12 @@ public sealed class TestRun : IDisposable
         this.ownsFolder = ownsFolder;
     }
 
-    /// <summary>Starts a run; without a data folder it makes a temporary one and deletes it on dispose.</summary>
-    public static TestRun Start(long seed = 1, string? dataFolder = null, bool hasGyroscope = true)
+    /// <summary>
+    /// Starts a run; without a data folder it makes a temporary one and deletes it on dispose.
+    /// <paramref name="source"/> can put a source in front of the script (as the game puts one in
+    /// front of the window); the script then stands for the player's hands.
+    /// </summary>
+    public static TestRun Start(long seed = 1, string? dataFolder = null, bool hasGyroscope = true, Func<ScriptedInput, IInputSource>? source = null)
     {
         var owns = dataFolder is null;
         var folder = dataFolder ?? Path.Combine(Path.GetTempPath(), "flinkato-test-" + Guid.NewGuid().ToString("N"));
@@ -34,7 +38,7 @@ public sealed class TestRun : IDisposable
         {
             Seed = seed,
             DataFolder = folder,
-            InputSource = input,
+            InputSource = source is null ? input : source(input),
             HasGyroscope = hasGyroscope,
         });
         return new TestRun(run, input, folder, owns);

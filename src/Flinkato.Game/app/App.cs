@@ -156,6 +156,15 @@ public sealed class App : Behaviour
     /// <summary>The view whose out-transition the machine waits for, or null.</summary>
     private UIView? leavingView;
 
+    /// <summary>
+    /// True from the start of a game the attract mode plays until the main menu is back. Nobody
+    /// plays such a game, so it offers no extra life, keeps no score and is not counted.
+    /// </summary>
+    public bool isAttractGame { get; private set; }
+
+    /// <summary>The player's mode from before an attract game, given back when it ends.</summary>
+    private GameMode? modeBeforeAttract;
+
     public GameMode? SoloGameMode => demoMode ? soloGameModeDemo : soloGameMode;
 
     public GameMode? MultiplayerGameMode => demoMode ? multiplayerGameModeDemo : multiplayerGameMode;
@@ -258,6 +267,22 @@ public sealed class App : Behaviour
 
     public void SetGameMode(GameMode? gameMode) => currentGameMode = gameMode;
 
+    /// <summary>
+    /// From a main menu left alone, plays a game in <paramref name="gameMode"/> for whoever walks
+    /// by: no advert first, and back to the menu when it ends. Ignored anywhere but on the menu.
+    /// </summary>
+    public void StartAttractGame(GameMode? gameMode)
+    {
+        if (currentState != States.MainMenu || leavingView is not null || gameMode is null || isAttractGame)
+        {
+            return;
+        }
+        isAttractGame = true;
+        modeBeforeAttract = currentGameMode;
+        currentGameMode = gameMode;
+        SetState(States.Game);
+    }
+
     /// <summary>Applies the volume to the mixer at once and saves it a second after the last change.</summary>
     public void SetMusicVolume(float volume)
     {
@@ -351,6 +376,7 @@ public sealed class App : Behaviour
                 loadingView?.TransitionIn();
                 break;
             case States.MainMenu:
+                EndAttractGame();
                 menuView?.TransitionIn();
                 if (menuMusic is { isPlaying: false })
                 {
@@ -430,21 +456,45 @@ public sealed class App : Behaviour
 
     private void GameOver(int score)
     {
+        // Nobody played an attract game: it ends the way a game ends, with its sound, and keeps nothing.
+        if (isAttractGame)
+        {
+            SetState(States.MainMenu);
+            PlayGameOverSound();
+            return;
+        }
         latestScore = score;
         SetState(canUseExtraLife ? States.ExtraLife : States.PostGame);
         postGameView?.SetScore(score);
         screenshotView?.SetScore(score);
-        if (gameOverAudio is not null)
-        {
-            gameOverAudio.Play();
-            // Held once, even if a second game over comes before the sound has ended.
-            gameOverAudio.onAudioFinished -= GameOverSoundFinished;
-            gameOverAudio.onAudioFinished += GameOverSoundFinished;
-        }
+        PlayGameOverSound();
         if (score > highScore)
         {
             SetNewHighScore(score);
         }
+    }
+
+    private void PlayGameOverSound()
+    {
+        if (gameOverAudio is null)
+        {
+            return;
+        }
+        gameOverAudio.Play();
+        // Held once, even if a second game over comes before the sound has ended.
+        gameOverAudio.onAudioFinished -= GameOverSoundFinished;
+        gameOverAudio.onAudioFinished += GameOverSoundFinished;
+    }
+
+    private void EndAttractGame()
+    {
+        if (!isAttractGame)
+        {
+            return;
+        }
+        isAttractGame = false;
+        currentGameMode = modeBeforeAttract;
+        modeBeforeAttract = null;
     }
 
     private void GameOverSoundFinished(AudioPlayer player)

@@ -35,6 +35,7 @@ public static class MainScene
         var countDown = CountDownScreen.Build(root);
         var extraLife = ExtraLifeScreen.Build(root);
         var postGame = PostGameScreen.Build(root);
+        var attractBanner = AttractBanner.Build(root);
         var pause = PauseScreen.Build(root);
         var scoreCard = ScoreCardScreen.Build(root);
         var alert = AlertScreen.Build(root);
@@ -65,6 +66,9 @@ public static class MainScene
         app.alertView = ScreenViews.Alert(alert);
         services.AddComponent<AlertManager>().alertView = app.alertView;
         services.AddComponent<PauseController>();
+        var attract = services.AddComponent<AttractMode>();
+        attract.idleTime = options.AttractAfter;
+        attract.banner = attractBanner;
 
         // The score card is photographed through the main camera: a capture draws the canvas only over a camera that draws to the window.
         scene.CreateRoot("Main Camera").AddComponent<Camera>().ClearColor = Theme.BackdropTop;

@@ -2,4 +2,5 @@ namespace Flinkato.Game.Content;
 
 /// <summary>What the launch decides about the main scene; the run's statics hold it, the scene reads it when built.</summary>
 /// <param name="Demo">Play the scripted demonstration modes.</param>
-public sealed record MainSceneOptions(bool Demo = false);
+/// <param name="AttractAfter">Seconds of a main menu left alone before the demo plays itself; 0 or less never.</param>
+public sealed record MainSceneOptions(bool Demo = false, float AttractAfter = AttractMode.IDLE_TIME);

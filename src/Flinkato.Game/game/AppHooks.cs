@@ -11,6 +11,9 @@ internal static class AppHooks
     /// <summary>True while the app is paused; prompts skip their input then.</summary>
     public static bool IsPaused => App.Instance is { isPaused: true };
 
+    /// <summary>True during a game the menu's attract mode plays, which nobody is playing: nothing of it is counted or reported.</summary>
+    public static bool IsAttractGame => App.Instance is { isAttractGame: true };
+
     /// <summary>Subscribes to the app's pause and resume, when there is an app.</summary>
     public static void Listen(App.OnPaused paused, App.OnResumed resumed)
     {
@@ -33,7 +36,7 @@ internal static class AppHooks
 
     public static void CountGamePlayed()
     {
-        if (App.Instance is { } app)
+        if (App.Instance is { isAttractGame: false } app)
         {
             app.gamesPlayed++;
         }

@@ -189,11 +189,18 @@ public sealed class RatingRequester : Behaviour
         }
     }
 
-    public void GameManagerOnStartGame() => SetGamesPlayed(GetGamesPlayed() + 1);
+    /// <summary>Counts a game started; an attract game is nobody's, so it is not counted.</summary>
+    public void GameManagerOnStartGame()
+    {
+        if (!AppHooks.IsAttractGame)
+        {
+            SetGamesPlayed(GetGamesPlayed() + 1);
+        }
+    }
 
     public void GameManagerOnStopGame(int score)
     {
-        if (CanRequestNow())
+        if (!AppHooks.IsAttractGame && CanRequestNow())
         {
             StartRoutine(MakeRatingRequest(REQUEST_DELAY));
         }

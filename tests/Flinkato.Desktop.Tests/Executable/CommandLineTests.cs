@@ -1,3 +1,4 @@
+using Flinkato.Game;
 using Flinkato.Platform.Local;
 
 namespace Flinkato.Desktop.Tests.Executable;
@@ -25,6 +26,9 @@ public sealed class CommandLineTests
     [InlineData("--ads sometimes", "'sometimes'")]
     [InlineData("--game-services slow", "'slow'")]
     [InlineData("--review always", "'always'")]
+    [InlineData("--attract-after soon", "'soon'")]
+    [InlineData("--attract-after -1", "--attract-after needs a number of seconds, 0 or more")]
+    [InlineData("--attract-after NaN", "--attract-after needs a number of seconds, 0 or more")]
     public void BadCommandLineExitsWithCodeTwoAndSaysWhy(string commandLine, string mentioned)
     {
         var result = Parse(commandLine.Split(' '));
@@ -58,7 +62,7 @@ public sealed class CommandLineTests
         Assert.Null(result.Options);
         Assert.Equal(0, result.ExitCode);
         var help = output.ToString();
-        foreach (var option in new[] { "--ads <ok|slow|none>", "--game-services <ok|fail|hang>", "--review <ok|never>", "--analytics <ok|fail>", "--data-dir <DIR>", "--seed <N>", "--no-gyro", "--demo", "--log-input", "--scene <NAME>", "--ui-map <FILE>", "--frame-stats", "--benchmark <N>", "--version", "--help" })
+        foreach (var option in new[] { "--ads <ok|slow|none>", "--game-services <ok|fail|hang>", "--review <ok|never>", "--analytics <ok|fail>", "--data-dir <DIR>", "--seed <N>", "--no-gyro", "--demo", "--autoplay", "--attract-after <SECONDS>", "--log-input", "--scene <NAME>", "--ui-map <FILE>", "--frame-stats", "--benchmark <N>", "--version", "--help" })
         {
             Assert.Contains(option, help, StringComparison.Ordinal);
         }
@@ -82,10 +86,10 @@ public sealed class CommandLineTests
     {
         var folder = Path.Combine(Path.GetTempPath(), "flinkato-cli");
 
-        var result = Parse("--data-dir", folder, "--seed", "-17", "--no-gyro", "--demo");
+        var result = Parse("--data-dir", folder, "--seed", "-17", "--no-gyro", "--demo", "--autoplay", "--attract-after", "2.5");
 
         Assert.Equal(0, result.ExitCode);
-        Assert.Equal(new LaunchOptions(folder, -17, SeedFromClock: false, HasGyroscope: false, Demo: true, Services: new LocalServiceSettings()), result.Options);
+        Assert.Equal(new LaunchOptions(folder, -17, SeedFromClock: false, HasGyroscope: false, Demo: true, Autoplay: true, AttractAfter: 2.5f, Services: new LocalServiceSettings()), result.Options);
     }
 
     [Fact]
@@ -131,6 +135,7 @@ public sealed class CommandLineTests
         Assert.Equal(ClockSeed, result.Options.Seed);
         Assert.True(result.Options.SeedFromClock);
         Assert.True(result.Options.HasGyroscope);
+        Assert.Equal((false, AttractMode.IDLE_TIME), (result.Options.Autoplay, result.Options.AttractAfter));
     }
 
     [Fact]
