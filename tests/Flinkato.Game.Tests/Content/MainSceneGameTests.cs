@@ -1,10 +1,5 @@
-using Flinkato.Engine.Core;
 using Flinkato.Engine.Storage;
-using Flinkato.Engine.UI;
-using Flinkato.Engine.UI.Text;
 using Flinkato.Game.Content;
-using Flinkato.Platform.Local;
-using Flinkato.TestKit;
 
 namespace Flinkato.Game.Tests.Content;
 
@@ -15,98 +10,10 @@ namespace Flinkato.Game.Tests.Content;
 /// </summary>
 public class MainSceneGameTests
 {
-    private const float Reaction = 0.5f;
-
-    private sealed class Session : IDisposable
-    {
-        public Session(long seed, bool demo = false)
-        {
-            T = TestRun.Start(seed);
-            LocalPlatform.Install(T.Run, new LocalServiceSettings { DefaultPlayerName = "Tester" });
-            T.Run.Statics.Set(new MainSceneOptions(demo));
-            MainScene.Register(T.Run.Scenes);
-            T.Run.Scenes.Load(MainScene.Name);
-            T.Step();
-            App = App.Instance ?? throw new InvalidOperationException("The main scene has no app.");
-            Canvas = T.Run.Scenes.FindAll<Canvas>().First();
-            Player = new ScriptedPlayer(T, Canvas);
-            WaitFor(App.States.MainMenu);
-        }
-
-        public TestRun T { get; }
-
-        public App App { get; }
-
-        public Canvas Canvas { get; }
-
-        public ScriptedPlayer Player { get; }
-
-        public GameManager Manager => App.gameManager!;
-
-        public List<App.States> Road { get; } = [];
-
-        /// <summary>Steps until the app is in the state with its screen fully shown (and taking presses).</summary>
-        public void WaitFor(App.States state, int maxFrames = 900)
-        {
-            T.StepUntil(() => App.currentState == state && ViewOf(state) is { acceptingInputs: true }, maxFrames);
-            Road.Add(state);
-        }
-
-        public UIView? ViewOf(App.States state) => state switch
-        {
-            App.States.Loading => App.loadingView,
-            App.States.MainMenu => App.menuView,
-            App.States.Game => App.gameView,
-            App.States.PostGame => App.postGameView,
-            App.States.ExtraLife => App.useExtraLifeView,
-            App.States.Settings => App.settingsView,
-            App.States.Instructions => App.instructionsView,
-            App.States.PrivacyPolicy => App.privacyView,
-            _ => null,
-        };
-
-        /// <summary>Waits for the countdown to give way to the first prompt.</summary>
-        public void WaitForPlay() => T.StepUntil(() => Manager.isPlaying && Manager.currentGameAction is not null, 200);
-
-        /// <summary>Answers prompts until <paramref name="points"/> have been scored in this stretch of play.</summary>
-        public List<string> Score(int points)
-        {
-            var answered = new List<string>();
-            var target = Manager.Score + points;
-            while (Manager.Score < target)
-            {
-                Assert.True(Manager.isPlaying, $"The game ended at {Manager.Score} while the player was still answering.");
-                var prompt = Manager.currentGameAction!;
-                answered.Add(prompt.analyticsID);
-                Player.Answer(prompt, Reaction);
-                T.StepUntil(() => Manager.currentGameAction != prompt || !Manager.isPlaying, 200);
-            }
-            return answered;
-        }
-
-        /// <summary>Stops answering until the turn runs out.</summary>
-        public void Lose() => T.StepUntil(() => !Manager.isPlaying, 600);
-
-        /// <summary>Sits through a house advert to its end and closes it.</summary>
-        public void WatchAdvert()
-        {
-            T.StepUntil(() => T.CanClick("AdCloseBtn"), 400);
-            T.Click("AdCloseBtn");
-        }
-
-        public string Shown(Label? label) => label?.Text ?? "(no label)";
-
-        /// <summary>Every error and warning the run logged; a game played as designed logs none.</summary>
-        public List<string> Complaints() =>
-            [.. T.LogLines.Where(l => l.Level is LogLevel.Error or LogLevel.Warning).Select(l => $"{l.Level}: {l.Message}")];
-
-        public void Dispose() => T.Dispose();
-    }
-
     [Fact]
     public void ASoloGameWithItsExtraLifeEndsOnThePostGameScreenAndSavesTheBest()
     {
-        using var s = new Session(seed: 21);
+        using var s = new MainSceneSession(seed: 21);
         Assert.Equal("0", s.Shown(s.App.menuView!.highScoreText));
 
         s.T.Click("StartBtn");
@@ -145,7 +52,7 @@ public class MainSceneGameTests
     [Fact]
     public void AMultiplayerGamePassesTheDeviceAndTheReplayAfterAnInterstitialIsMultiplayerToo()
     {
-        using var s = new Session(seed: 8);
+        using var s = new MainSceneSession(seed: 8);
         s.T.Click("MultiplayerBtn");
         s.WaitFor(App.States.Game);
         s.WaitForPlay();
@@ -171,7 +78,7 @@ public class MainSceneGameTests
     [Fact]
     public void TheDemoPlaysItsScriptInOrder()
     {
-        using var s = new Session(seed: 3, demo: true);
+        using var s = new MainSceneSession(seed: 3, demo: true);
         s.T.Click("StartBtn");
         s.WaitFor(App.States.Game);
         s.WaitForPlay();
