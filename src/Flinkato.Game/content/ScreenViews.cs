@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flinkato.Engine.Animation;
 using Flinkato.Engine.Mathematics;
+using Flinkato.Engine.UI;
 
 namespace Flinkato.Game.Content;
 
@@ -81,20 +82,28 @@ internal static class ScreenViews
         return view;
     }
 
-    /// <summary>The countdown comes and goes on an animator: the veil fades while the ring pops.</summary>
+    /// <summary>
+    /// The countdown comes and goes on an animator: the veil fades in while the ring pops, the ring
+    /// runs out by the "go" of the countdown sting, and the whole overlay has faded out before the
+    /// app starts the first turn, so "Get ready!" never lies over a running turn. Its way out only
+    /// makes sure it is gone.
+    /// </summary>
     public static CountDownView CountDown(CountDownScreen.Parts parts)
     {
         var view = parts.Root.AddComponent<CountDownView>();
         var animator = parts.Root.AddComponent<Animator>();
         var ring = parts.RingHolder.Name;
         var show = new AnimationClip(UIView.VIEW_IN_CLIP)
-            .SetCurve("", AnimatedProperty.OpacityAlpha, Ramp(0f, 1f, Theme.CountDownShow))
+            .SetCurve("", AnimatedProperty.OpacityAlpha, new KeyframeCurve(
+                new Keyframe(0f, 0f),
+                new Keyframe(Theme.CountDownShow, 1f),
+                new Keyframe(Theme.CountDownGoneBy - Theme.CountDownHide, 1f),
+                new Keyframe(Theme.CountDownGoneBy, 0f)))
             .SetCurve(ring, AnimatedProperty.LocalScaleX, Overshoot(Theme.CountDownShow))
-            .SetCurve(ring, AnimatedProperty.LocalScaleY, Overshoot(Theme.CountDownShow));
+            .SetCurve(ring, AnimatedProperty.LocalScaleY, Overshoot(Theme.CountDownShow))
+            .SetCurve(RingFill(ring + "/" + parts.Ring.Name), new KeyframeCurve(new Keyframe(Theme.CountDownShow, 1f), new Keyframe(Theme.CountDownRunOut, 0f)));
         var hide = new AnimationClip(UIView.VIEW_OUT_CLIP)
-            .SetCurve("", AnimatedProperty.OpacityAlpha, Ramp(1f, 0f, Theme.CountDownHide))
-            .SetCurve(ring, AnimatedProperty.LocalScaleX, Ramp(1f, 1.2f, Theme.CountDownHide))
-            .SetCurve(ring, AnimatedProperty.LocalScaleY, Ramp(1f, 1.2f, Theme.CountDownHide));
+            .SetCurve("", AnimatedProperty.OpacityAlpha, new KeyframeCurve(new Keyframe(0f, 0f)));
         animator.AddClip(show);
         animator.AddClip(hide);
         animator.MapTrigger(UIView.SHOW_TRIGGER, UIView.VIEW_IN_CLIP);
@@ -153,8 +162,18 @@ internal static class ScreenViews
         return view;
     }
 
-    private static KeyframeCurve Ramp(float from, float to, float seconds) =>
-        new(new Keyframe(0f, from), new Keyframe(seconds, to));
+    // How much of a radial ring is drawn.
+    private static PropertyBinding RingFill(string path) => PropertyBinding.Custom(
+        path,
+        "FillAmount",
+        obj => obj.GetComponent<Image>()?.FillAmount,
+        (obj, value) =>
+        {
+            if (obj.GetComponent<Image>() is { } image)
+            {
+                image.FillAmount = value;
+            }
+        });
 
     // Grows past full size and settles, so the ring lands with a little bounce.
     private static KeyframeCurve Overshoot(float seconds) =>

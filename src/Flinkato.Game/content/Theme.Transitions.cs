@@ -18,4 +18,10 @@ public static partial class Theme
     /// <summary>Seconds the countdown overlay takes to appear and to go.</summary>
     public const float CountDownShow = 0.3f;
     public const float CountDownHide = 0.25f;
+
+    /// <summary>When the overlay's ring has run out: on the "go" of the countdown sting.</summary>
+    public const float CountDownRunOut = 1.5f;
+
+    /// <summary>When the overlay is all gone: a few frames before the app starts the first turn.</summary>
+    public const float CountDownGoneBy = App.COUNTDOWN_DURATION - 0.1f;
 }

@@ -29,7 +29,7 @@ public class ScreenLayoutTests
     {
         { "Loading", ["Logo", "LoadingText"] },
         { "MainMenu", ["Logo", "HighScoreText", "VersionText"] },
-        { "CountDown", ["Veil", "Title", "Ring"] },
+        { "CountDown", ["Veil", "Title", "Ring", "HintCard", "Hint"] },
         { "Game", ["TopBand", "ScoreText", "TimerSpent", "ContentContainer", "PromptArea"] },
         { "Pause", ["Veil", "Title"] },
         { "ExtraLife", ["Title", "ScoreText", "Explanation"] },
@@ -112,6 +112,15 @@ public class ScreenLayoutTests
         using var stage = new ScreenStage(screen);
 
         Assert.Empty(UiChecks.LabelFaults(stage.All<Label>()));
+    }
+
+    [Theory]
+    [MemberData(nameof(AllScreens))]
+    public void EveryLabelOnACardLiesWithinIt(string screen)
+    {
+        using var stage = new ScreenStage(screen);
+
+        Assert.Empty(UiChecks.LabelsOverTheirCard(stage.All<Label>()));
     }
 
     [Theory]
