@@ -71,15 +71,28 @@ internal static class ScreenViews
         return view;
     }
 
-    public static GameView Game(GameScreen.Parts parts)
+    /// <summary>The game screen; it leaves through the miss moment when a turn has run out.</summary>
+    public static GameView Game(GameScreen.Parts parts, GameManager manager, AudioPlayer? missSound)
     {
         var view = parts.Root.AddComponent<GameView>();
         view.scoreText = parts.ScoreText;
         view.contentContainer = parts.ContentContainer;
         view.timerMaterial = parts.TimerMaterial;
-        ScreenTransitions.Fade(parts.Root, parts.Group);
-        ScreenTransitions.Slide(parts.TopBand, new Vector2(0f, Theme.SlideDistance));
+        ScreenTransitions.FadeIn(parts.Root, parts.Group);
+        // The band stays put under the miss card and fades with the rest of the screen.
+        ScreenTransitions.Slide(parts.TopBand, new Vector2(0f, Theme.SlideDistance), leaves: false);
+        ScreenTransitions.FadeOutAfterAMiss(parts.Root, parts.Group, MissedCard(parts.Miss), missSound, manager);
         return view;
+    }
+
+    /// <summary>Points a missed prompt's display at its parts.</summary>
+    public static MissedPromptCard MissedCard(MissedPrompt.Parts parts)
+    {
+        var card = parts.Root.AddComponent<MissedPromptCard>();
+        card.titleText = parts.Title;
+        card.hintText = parts.Hint;
+        card.icons = [.. parts.Icons];
+        return card;
     }
 
     /// <summary>
@@ -112,13 +125,17 @@ internal static class ScreenViews
         return view;
     }
 
-    public static UseExtraLifeView ExtraLife(ExtraLifeScreen.Parts parts)
+    /// <summary>The extra-life offer, naming the prompt that the game screen's way out kept.</summary>
+    public static UseExtraLifeView ExtraLife(ExtraLifeScreen.Parts parts, MissTransitionElement? missTransition)
     {
         var view = parts.Root.AddComponent<UseExtraLifeView>();
         view.scoreText = parts.ScoreText;
+        view.missTransition = missTransition;
+        view.missedPrompt = MissedCard(parts.Missed);
         ScreenTransitions.Fade(parts.Root, parts.Group);
         ScreenTransitions.Pop(parts.Heart);
         ScreenTransitions.Slide(parts.Card, Below, order: 1);
+        ScreenTransitions.Slide(parts.Missed.Root, Below, order: 2);
         return view;
     }
 

@@ -59,6 +59,21 @@ public static partial class Theme
     /// <summary>Above this vertical scroll position (1 top, 0 bottom) the instructions still have more below.</summary>
     public const float ScrollHintUntil = 0.02f;
 
+    /// <summary>The miss moment: a lighter veil than a dialog's, so the game still shows through, and the card over it.</summary>
+    public static Color MissVeil => Veil.WithAlpha(0.6f);
+
+    public const float MissCardWidth = 860f;
+    public const float MissCardTop = 560f;
+    public const float MissCardHeight = 812f;
+    public const float MissBadgeSize = 300f;
+
+    /// <summary>How a missed prompt is answered, in two lines at most, large enough to take in at a glance.</summary>
+    public const float MissHintSize = 50f;
+    public const float MissHintHeight = 130f;
+
+    /// <summary>The extra-life offer's strip that names the missed prompt.</summary>
+    public const float MissedRowHeight = 240f;
+
     public const float CountdownRingSize = 420f;
     public const float CountdownRingThickness = 34f;
 

@@ -24,4 +24,7 @@ public static partial class Theme
 
     /// <summary>When the overlay is all gone: a few frames before the app starts the first turn.</summary>
     public const float CountDownGoneBy = App.COUNTDOWN_DURATION - 0.1f;
+
+    /// <summary>Seconds the miss shows over the game screen before the screen fades: long enough to read the prompt's name.</summary>
+    public const float MissHold = 1f;
 }
