@@ -143,6 +143,10 @@ internal static class ScreenViews
     {
         var view = parts.Root.AddComponent<PostGameView>();
         view.scoreText = parts.ScoreText;
+        view.bestText = parts.BestText;
+        view.newBestBadge = parts.NewBestBadge;
+        view.confetti = [.. parts.Confetti];
+        view.confettiPerBurst = Theme.ConfettiPerColour;
         view.playAgainAdvertCheck = pacing;
         ScreenTransitions.Fade(parts.Root, parts.Group);
         ScreenTransitions.Pop(parts.ScoreCard);

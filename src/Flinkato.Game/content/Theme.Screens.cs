@@ -1,3 +1,4 @@
+using Flinkato.Engine.Animation;
 using Flinkato.Engine.Mathematics;
 
 namespace Flinkato.Game.Content;
@@ -73,6 +74,15 @@ public static partial class Theme
 
     /// <summary>The extra-life offer's strip that names the missed prompt.</summary>
     public const float MissedRowHeight = 240f;
+
+    /// <summary>The post-game screen's badge for a beaten best, and the confetti it throws.</summary>
+    public const float NewBestWidth = 420f;
+    public const float NewBestHeight = 104f;
+    public const int ConfettiPerColour = 14;
+    public static readonly FloatRange ConfettiSpeed = new(420f, 1100f);
+    public static readonly FloatRange ConfettiLifetime = new(0.8f, 1.5f);
+    public static readonly FloatRange ConfettiSize = new(20f, 38f);
+    public const float ConfettiGravity = 1500f;
 
     public const float CountdownRingSize = 420f;
     public const float CountdownRingThickness = 34f;

@@ -33,7 +33,7 @@ public class ScreenLayoutTests
         { "Game", ["TopBand", "ScoreText", "TimerSpent", "ContentContainer", "PromptArea", "MissCard"] },
         { "Pause", ["Veil", "Title"] },
         { "ExtraLife", ["Title", "ScoreText", "Explanation", "Missed"] },
-        { "PostGame", ["Title", "ScoreText"] },
+        { "PostGame", ["Title", "ScoreText", "BestText", "NewBestBadge"] },
         { "ScoreCard", ["Logo", "ScoredText", "ScoreText", "ChallengeText"] },
         { "Settings", ["Title", "MusicVolumeSlider", "SpeakerIcon"] },
         { "Instructions", ["Title", "InstructionsList", "ScrollHint"] },
@@ -46,6 +46,7 @@ public class ScreenLayoutTests
     {
         { "Game", "ScoreText", "9999" },
         { "PostGame", "ScoreText", "9999" },
+        { "PostGame", "BestText", "Best 9999" },
         { "ScoreCard", "ScoreText", "9999" },
         { "ExtraLife", "ScoreText", "Score 9999" },
         { "MainMenu", "HighScoreText", "99999" },
