@@ -64,7 +64,7 @@ public static class MainScene
         app.screenshotView = ScreenViews.ScoreCard(scoreCard);
         app.alertView = ScreenViews.Alert(alert);
         services.AddComponent<AlertManager>().alertView = app.alertView;
-        services.AddComponent<PauseController>();
+        services.AddComponent<PauseController>().resumeCountdown = ScreenViews.ResumeCountdown(pause);
 
         // The score card is photographed through the main camera: a capture draws the canvas only over a camera that draws to the window.
         scene.CreateRoot("Main Camera").AddComponent<Camera>().ClearColor = Theme.BackdropTop;

@@ -162,6 +162,20 @@ internal static class ScreenViews
         return view;
     }
 
+    /// <summary>The 3-2-1 on the pause screen that the pause controller runs after "Resume".</summary>
+    public static ResumeCountdown ResumeCountdown(PauseScreen.Parts parts)
+    {
+        var countdown = parts.Countdown.AddComponent<ResumeCountdown>();
+        countdown.digitText = parts.CountdownText;
+        countdown.ring = parts.CountdownRing;
+        countdown.pauseCard = parts.Card;
+        countdown.veil = parts.Veil;
+        countdown.countingVeil = Theme.ResumeVeil;
+        countdown.from = Theme.ResumeCountFrom;
+        countdown.stepSeconds = Theme.ResumeStep;
+        return countdown;
+    }
+
     public static ScreenshotView ScoreCard(ScoreCardScreen.Parts parts)
     {
         var view = parts.Root.AddComponent<ScreenshotView>();

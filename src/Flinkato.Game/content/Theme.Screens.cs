@@ -84,6 +84,13 @@ public static partial class Theme
     public static readonly FloatRange ConfettiSize = new(20f, 38f);
     public const float ConfettiGravity = 1500f;
 
+    /// <summary>The 3-2-1 after a pause: a ring under the prompt's stage, and the veil lightened so the prompt shows.</summary>
+    public const float ResumeRingSize = 300f;
+    public const float ResumeRingThickness = 26f;
+    public const float ResumeRingTop = 1540f;
+    public const float ResumeDigitSize = 190f;
+    public static Color ResumeVeil => Veil.WithAlpha(0.35f);
+
     public const float CountdownRingSize = 420f;
     public const float CountdownRingThickness = 34f;
 

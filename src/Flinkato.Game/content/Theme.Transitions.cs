@@ -27,4 +27,8 @@ public static partial class Theme
 
     /// <summary>Seconds the miss shows over the game screen before the screen fades: long enough to read the prompt's name.</summary>
     public const float MissHold = 1f;
+
+    /// <summary>After a pause the game goes on after a 3-2-1 of this many real seconds a number.</summary>
+    public const int ResumeCountFrom = 3;
+    public const float ResumeStep = 0.5f;
 }

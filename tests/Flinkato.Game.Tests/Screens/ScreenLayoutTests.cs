@@ -31,7 +31,7 @@ public class ScreenLayoutTests
         { "MainMenu", ["Logo", "HighScoreText", "VersionText"] },
         { "CountDown", ["Veil", "Title", "Ring", "HintCard", "Hint"] },
         { "Game", ["TopBand", "ScoreText", "TimerSpent", "ContentContainer", "PromptArea", "MissCard"] },
-        { "Pause", ["Veil", "Title"] },
+        { "Pause", ["Veil", "Title", "ResumeCountdown", "CountdownText"] },
         { "ExtraLife", ["Title", "ScoreText", "Explanation", "Missed"] },
         { "PostGame", ["Title", "ScoreText", "BestText", "NewBestBadge"] },
         { "ScoreCard", ["Logo", "ScoredText", "ScoreText", "ChallengeText"] },
