@@ -1,0 +1,69 @@
+using System.Text.Json;
+using Flinkato.Desktop.Tests.Support;
+using Flinkato.Desktop.Tests.Window;
+
+namespace Flinkato.Desktop.Tests.Play;
+
+/// <summary>
+/// A first game's moments in the real window, clicked through the UI map: a pause and the 3-2-1
+/// that resumes it, the miss shown when a turn runs out, and "New best!" on the post-game screen.
+/// Its pictures are the README's resume countdown, miss moment and new best.
+/// </summary>
+[Collection(DesktopWindowCollection.Name)]
+public sealed class FlowWindowTests : IDisposable
+{
+    private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(60);
+
+    private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "flinkato-flow-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dataFolder))
+        {
+            Directory.Delete(dataFolder, recursive: true);
+        }
+    }
+
+    [WindowFact]
+    public void APausedPromptOutlastsTheResumeCountdownAndTheMissComesBeforeANewBest()
+    {
+        var map = Path.Combine(dataFolder, "ui-map.json");
+        // The seed opens on a double tap, the prompt the window can answer with one quick gesture.
+        using var game = GameProcess.Start("--data-dir", dataFolder, "--seed", "5", "--scene", "Main", "--ui-map", map);
+        var ui = new UiMapDriver(game.WaitForWindow("Flinkato", StartLimit), map);
+        Assert.True(ui.WaitFor("StartBtn"), $"The main menu should come up:\n{game.Output}");
+        ui.Click("StartBtn");
+        Assert.True(ui.WaitFor("DoubleTapBtn"), $"The first prompt should be a double tap; listed: {string.Join(", ", ui.Buttons().Keys)}\n{game.Output}");
+
+        ui.Click("PauseBtn");
+        Assert.True(ui.WaitFor("ResumeBtn"), $"The pause button should bring up the pause screen:\n{game.Output}");
+        ui.Click("ResumeBtn");
+        // While the 3-2-1 runs, the pause screen's veil lies over the game and its card is gone.
+        Assert.True(Poll.Until(() => !ui.Has("ResumeBtn"), UiMapDriver.ChangeLimit), $"Resume should start the countdown:\n{game.Output}");
+        ui.Keep("resume-countdown", settleMilliseconds: 150);
+        Assert.True(ui.WaitFor("PauseBtn"), $"The game should go on after the countdown:\n{game.Output}");
+
+        // Answered when the prompt is still on: a machine too busy to click in time just misses it.
+        var scored = ui.Has("DoubleTapBtn");
+        if (scored)
+        {
+            new WindowHands(ui.Window).DoubleTap(WindowHands.Middle);
+        }
+
+        // The turn of the next prompt runs out: the game screen leaves through the miss moment.
+        Assert.True(Poll.Until(() => !ui.Has("PauseBtn"), UiMapDriver.ChangeLimit), $"The turn should run out:\n{game.Output}");
+        ui.Keep("miss", settleMilliseconds: 250);
+        Assert.True(ui.WaitFor("NoBtn"), $"The miss should lead to the extra-life offer:\n{game.Output}");
+        ui.Click("NoBtn");
+        Assert.True(ui.WaitFor("ReplayBtn"), $"Turning the extra life down should end on the post-game screen:\n{game.Output}");
+        ui.Keep("new-best", settleMilliseconds: 250);
+
+        if (scored)
+        {
+            using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(dataFolder, "prefs.json")));
+            Assert.Equal(1, prefs.RootElement.GetProperty("entries").GetProperty("HighScore").GetProperty("int").GetInt32());
+        }
+        CloseRequest.Send(ui.Window);
+        Assert.Equal(0, game.WaitForExit(UiMapDriver.ChangeLimit));
+    }
+}
