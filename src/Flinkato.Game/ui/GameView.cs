@@ -37,7 +37,7 @@ public sealed class GameView : UIView
     public Material? timerMaterial;
 
     /// <summary>
-    /// Hides the content and empties the timer for the countdown. A new game of the app shows 0
+    /// Hides the content and shows the timer full for the countdown. A new game of the app shows 0
     /// from the start, not the last game's score until its first prompt; a game continued with the
     /// extra life keeps the score it goes on from.
     /// </summary>
