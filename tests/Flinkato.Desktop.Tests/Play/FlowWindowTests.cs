@@ -28,12 +28,12 @@ public sealed class FlowWindowTests : IDisposable
     public void APausedPromptOutlastsTheResumeCountdownAndTheMissComesBeforeANewBest()
     {
         var map = Path.Combine(dataFolder, "ui-map.json");
-        // The seed opens on a double tap, the prompt the window can answer with one quick gesture.
-        using var game = GameProcess.Start("--data-dir", dataFolder, "--seed", "5", "--scene", "Main", "--ui-map", map);
+        // The demo's fixed order opens on a tap, which one click answers, and goes on to a swipe.
+        using var game = GameProcess.Start("--data-dir", dataFolder, "--demo", "--seed", "5", "--scene", "Main", "--ui-map", map);
         var ui = new UiMapDriver(game.WaitForWindow("Flinkato", StartLimit), map);
         Assert.True(ui.WaitFor("StartBtn"), $"The main menu should come up:\n{game.Output}");
         ui.Click("StartBtn");
-        Assert.True(ui.WaitFor("DoubleTapBtn"), $"The first prompt should be a double tap; listed: {string.Join(", ", ui.Buttons().Keys)}\n{game.Output}");
+        Assert.True(ui.WaitFor("TapBtn"), $"The demo should open on a tap prompt; listed: {string.Join(", ", ui.Buttons().Keys)}\n{game.Output}");
 
         ui.Click("PauseBtn");
         Assert.True(ui.WaitFor("ResumeBtn"), $"The pause button should bring up the pause screen:\n{game.Output}");
@@ -44,10 +44,10 @@ public sealed class FlowWindowTests : IDisposable
         Assert.True(ui.WaitFor("PauseBtn"), $"The game should go on after the countdown:\n{game.Output}");
 
         // Answered when the prompt is still on: a machine too busy to click in time just misses it.
-        var scored = ui.Has("DoubleTapBtn");
+        var scored = ui.Has("TapBtn");
         if (scored)
         {
-            new WindowHands(ui.Window).DoubleTap(WindowHands.Middle);
+            new WindowHands(ui.Window).Tap(WindowHands.Middle);
         }
 
         // The turn of the next prompt runs out: the game screen leaves through the miss moment.
