@@ -37,6 +37,31 @@ public static class UiChecks
         return faults;
     }
 
+    /// <summary>
+    /// Labels drawn on a card (a parent with an image) whose box reaches past the card's edge, so
+    /// text that fits its box still runs over the card's border. Label faults catch the rest.
+    /// </summary>
+    public static IReadOnlyList<string> LabelsOverTheirCard(IEnumerable<Label> labels)
+    {
+        ArgumentNullException.ThrowIfNull(labels);
+        const float tolerance = 0.5f;
+        var faults = new List<string>();
+        foreach (var label in labels)
+        {
+            if (label.Transform.Parent is not { } parent || parent.SceneObject.GetComponent<Image>() is null)
+            {
+                continue;
+            }
+            var box = label.RectTransform.GetCanvasBounds();
+            var card = parent.SceneObject.RectTransform!.GetCanvasBounds();
+            if (box.X < card.X - tolerance || box.Y < card.Y - tolerance || box.XMax > card.XMax + tolerance || box.YMax > card.YMax + tolerance)
+            {
+                faults.Add(string.Create(CultureInfo.InvariantCulture, $"{label.Name} at {box} reaches past its card {parent.Name} at {card}."));
+            }
+        }
+        return faults;
+    }
+
     /// <summary>Buttons that are not the topmost pointer target at the centre of their rectangle (a child of the button counts as the button).</summary>
     public static IReadOnlyList<string> CoveredButtons(EngineRun run, IEnumerable<Button> buttons)
     {

@@ -7,7 +7,9 @@ namespace Flinkato.Game;
 /// <summary>
 /// Pauses a running game and brings up the pause screen: on P or Escape, on the game screen's
 /// "PauseBtn", and when the window loses the focus. The pause screen's "ResumeBtn" (or P and
-/// Escape again) goes on with the game, its "MenuBtn" abandons it for the main menu.
+/// Escape again) goes on with the game, after the resume countdown when there is one, so that
+/// a prompt with little time left is not lost to the resume; its "MenuBtn" abandons the game
+/// for the main menu at once.
 /// <para>
 /// A pause sets the time scale to 0, which freezes the timer scheduler and every tween on game
 /// time. So this controller acts on the buttons' own click notification, not on the delayed
@@ -27,8 +29,14 @@ public sealed class PauseController : Behaviour
     /// <summary>Pause a running game when the window loses the focus.</summary>
     public bool pauseOnFocusLoss = true;
 
-    /// <summary>True while the pause screen this controller brought up is shown.</summary>
+    /// <summary>The 3-2-1 run between "Resume" and the game going on; without one the game goes on at once.</summary>
+    public ResumeCountdown? resumeCountdown;
+
+    /// <summary>True while the pause screen this controller brought up offers its choice.</summary>
     public bool isShowingPause { get; private set; }
+
+    /// <summary>True while the resume countdown runs: the app is still paused and the turn timer still stands.</summary>
+    public bool isResuming => resumeCountdown is { isCounting: true };
 
     private readonly List<(Button Button, Action Action)> wiredButtons = [];
 
@@ -56,6 +64,10 @@ public sealed class PauseController : Behaviour
         Wire(app.pauseGameView, MENU_BUTTON, MenuPressed);
         app.onPaused += LockPrompts;
         app.onResumed += UnlockPrompts;
+        if (resumeCountdown is not null)
+        {
+            resumeCountdown.onFinished += GoOn;
+        }
     }
 
     protected override void OnUpdate()
@@ -69,7 +81,7 @@ public sealed class PauseController : Behaviour
         {
             ResumeGame();
         }
-        else if (CanPause)
+        else if (isResuming || CanPause)
         {
             PauseGame();
         }
@@ -77,7 +89,7 @@ public sealed class PauseController : Behaviour
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused && pauseOnFocusLoss && CanPause)
+        if (paused && pauseOnFocusLoss && (isResuming || CanPause))
         {
             PauseGame();
         }
@@ -95,13 +107,24 @@ public sealed class PauseController : Behaviour
             app.onPaused -= LockPrompts;
             app.onResumed -= UnlockPrompts;
         }
+        if (resumeCountdown is not null)
+        {
+            resumeCountdown.onFinished -= GoOn;
+        }
     }
 
-    /// <summary>Pauses the app and shows the pause screen at once.</summary>
+    /// <summary>Pauses the app and shows the pause screen at once; during the resume countdown, brings its choice back.</summary>
     public void PauseGame()
     {
         if (app is null || isShowingPause)
         {
+            return;
+        }
+        if (resumeCountdown is { isCounting: true } countdown)
+        {
+            // The player is not ready after all: the app is still paused, only the choice comes back.
+            countdown.Cancel();
+            isShowingPause = true;
             return;
         }
         isShowingPause = true;
@@ -113,7 +136,7 @@ public sealed class PauseController : Behaviour
         }
     }
 
-    /// <summary>Hides the pause screen at once and resumes the app.</summary>
+    /// <summary>Runs the resume countdown, or without one hides the pause screen at once and resumes the app.</summary>
     public void ResumeGame()
     {
         if (app is null || !isShowingPause)
@@ -121,8 +144,21 @@ public sealed class PauseController : Behaviour
             return;
         }
         isShowingPause = false;
-        app.pauseGameView?.TransitionOutComplete();
-        app.Resume();
+        if (resumeCountdown is { } countdown)
+        {
+            countdown.Begin();
+            return;
+        }
+        GoOn();
+    }
+
+    // The countdown ended (or there is none): the pause screen goes and the turn timer runs again.
+    private void GoOn()
+    {
+        resumeCountdown?.Cancel();
+        isShowingPause = false;
+        app?.pauseGameView?.TransitionOutComplete();
+        app?.Resume();
     }
 
     private void PausePressed()
@@ -133,14 +169,14 @@ public sealed class PauseController : Behaviour
         }
     }
 
-    // Resumed first: leaving the game screen needs game time to run.
+    // Resumed first, without a countdown: leaving the game screen needs game time to run.
     private void MenuPressed()
     {
         if (!isShowingPause)
         {
             return;
         }
-        ResumeGame();
+        GoOn();
         if (app?.gameManager is { isPlaying: true } manager)
         {
             manager.StopGame();

@@ -57,15 +57,15 @@ public static class MainScene
         app.settingsView = ScreenViews.Settings(settings);
         app.instructionsView = ScreenViews.Instructions(instructions);
         app.privacyView = ScreenViews.Privacy(privacy);
-        app.gameView = ScreenViews.Game(game);
+        app.gameView = ScreenViews.Game(game, gameManager, audio.Miss);
         app.countDownView = ScreenViews.CountDown(countDown);
-        app.useExtraLifeView = ScreenViews.ExtraLife(extraLife);
+        app.useExtraLifeView = ScreenViews.ExtraLife(extraLife, app.gameView.GetComponent<MissTransitionElement>());
         app.postGameView = ScreenViews.PostGame(postGame, pacing);
         app.pauseGameView = ScreenViews.Pause(pause);
         app.screenshotView = ScreenViews.ScoreCard(scoreCard);
         app.alertView = ScreenViews.Alert(alert);
         services.AddComponent<AlertManager>().alertView = app.alertView;
-        services.AddComponent<PauseController>();
+        services.AddComponent<PauseController>().resumeCountdown = ScreenViews.ResumeCountdown(pause);
         var attract = services.AddComponent<AttractMode>();
         attract.idleTime = options.AttractAfter;
         attract.banner = attractBanner;

@@ -18,6 +18,7 @@ public static class MainSceneAudio
         AudioPlayer GameMusic,
         AudioPlayer Countdown,
         AudioPlayer GameOver,
+        AudioPlayer Miss,
         AudioPlayer ActionComplete,
         AudioPlayer Click);
 
@@ -40,6 +41,7 @@ public static class MainSceneAudio
             gameMusic,
             Player(holder, "CountdownMusic", Sounds.Countdown, effects),
             Player(holder, "GameOverAudio", Sounds.GameOver, effects),
+            Player(holder, "MissSound", Sounds.Miss, effects),
             Player(holder, "ActionCompleteSound", Sounds.ActionComplete, effects),
             Player(scene.CreateRoot(ClickSoundObject), null, Sounds.UIClick, effects));
     }

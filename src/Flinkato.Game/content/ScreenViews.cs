@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flinkato.Engine.Animation;
 using Flinkato.Engine.Mathematics;
+using Flinkato.Engine.UI;
 
 namespace Flinkato.Game.Content;
 
@@ -88,31 +89,52 @@ internal static class ScreenViews
         return view;
     }
 
-    public static GameView Game(GameScreen.Parts parts)
+    /// <summary>The game screen; it leaves through the miss moment when a turn has run out.</summary>
+    public static GameView Game(GameScreen.Parts parts, GameManager manager, AudioPlayer? missSound)
     {
         var view = parts.Root.AddComponent<GameView>();
         view.scoreText = parts.ScoreText;
         view.contentContainer = parts.ContentContainer;
         view.timerMaterial = parts.TimerMaterial;
-        ScreenTransitions.Fade(parts.Root, parts.Group);
-        ScreenTransitions.Slide(parts.TopBand, new Vector2(0f, Theme.SlideDistance));
+        ScreenTransitions.FadeIn(parts.Root, parts.Group);
+        // The band stays put under the miss card and fades with the rest of the screen.
+        ScreenTransitions.Slide(parts.TopBand, new Vector2(0f, Theme.SlideDistance), leaves: false);
+        ScreenTransitions.FadeOutAfterAMiss(parts.Root, parts.Group, MissedCard(parts.Miss), missSound, manager);
         return view;
     }
 
-    /// <summary>The countdown comes and goes on an animator: the veil fades while the ring pops.</summary>
+    /// <summary>Points a missed prompt's display at its parts.</summary>
+    public static MissedPromptCard MissedCard(MissedPrompt.Parts parts)
+    {
+        var card = parts.Root.AddComponent<MissedPromptCard>();
+        card.titleText = parts.Title;
+        card.hintText = parts.Hint;
+        card.icons = [.. parts.Icons];
+        return card;
+    }
+
+    /// <summary>
+    /// The countdown comes and goes on an animator: the veil fades in while the ring pops, the ring
+    /// runs out by the "go" of the countdown sting, and the whole overlay has faded out before the
+    /// app starts the first turn, so "Get ready!" never lies over a running turn. Its way out only
+    /// makes sure it is gone.
+    /// </summary>
     public static CountDownView CountDown(CountDownScreen.Parts parts)
     {
         var view = parts.Root.AddComponent<CountDownView>();
         var animator = parts.Root.AddComponent<Animator>();
         var ring = parts.RingHolder.Name;
         var show = new AnimationClip(UIView.VIEW_IN_CLIP)
-            .SetCurve("", AnimatedProperty.OpacityAlpha, Ramp(0f, 1f, Theme.CountDownShow))
+            .SetCurve("", AnimatedProperty.OpacityAlpha, new KeyframeCurve(
+                new Keyframe(0f, 0f),
+                new Keyframe(Theme.CountDownShow, 1f),
+                new Keyframe(Theme.CountDownGoneBy - Theme.CountDownHide, 1f),
+                new Keyframe(Theme.CountDownGoneBy, 0f)))
             .SetCurve(ring, AnimatedProperty.LocalScaleX, Overshoot(Theme.CountDownShow))
-            .SetCurve(ring, AnimatedProperty.LocalScaleY, Overshoot(Theme.CountDownShow));
+            .SetCurve(ring, AnimatedProperty.LocalScaleY, Overshoot(Theme.CountDownShow))
+            .SetCurve(RingFill(ring + "/" + parts.Ring.Name), new KeyframeCurve(new Keyframe(Theme.CountDownShow, 1f), new Keyframe(Theme.CountDownRunOut, 0f)));
         var hide = new AnimationClip(UIView.VIEW_OUT_CLIP)
-            .SetCurve("", AnimatedProperty.OpacityAlpha, Ramp(1f, 0f, Theme.CountDownHide))
-            .SetCurve(ring, AnimatedProperty.LocalScaleX, Ramp(1f, 1.2f, Theme.CountDownHide))
-            .SetCurve(ring, AnimatedProperty.LocalScaleY, Ramp(1f, 1.2f, Theme.CountDownHide));
+            .SetCurve("", AnimatedProperty.OpacityAlpha, new KeyframeCurve(new Keyframe(0f, 0f)));
         animator.AddClip(show);
         animator.AddClip(hide);
         animator.MapTrigger(UIView.SHOW_TRIGGER, UIView.VIEW_IN_CLIP);
@@ -121,13 +143,17 @@ internal static class ScreenViews
         return view;
     }
 
-    public static UseExtraLifeView ExtraLife(ExtraLifeScreen.Parts parts)
+    /// <summary>The extra-life offer, naming the prompt that the game screen's way out kept.</summary>
+    public static UseExtraLifeView ExtraLife(ExtraLifeScreen.Parts parts, MissTransitionElement? missTransition)
     {
         var view = parts.Root.AddComponent<UseExtraLifeView>();
         view.scoreText = parts.ScoreText;
+        view.missTransition = missTransition;
+        view.missedPrompt = MissedCard(parts.Missed);
         ScreenTransitions.Fade(parts.Root, parts.Group);
         ScreenTransitions.Pop(parts.Heart);
         ScreenTransitions.Slide(parts.Card, Below, order: 1);
+        ScreenTransitions.Slide(parts.Missed.Root, Below, order: 2);
         return view;
     }
 
@@ -135,6 +161,10 @@ internal static class ScreenViews
     {
         var view = parts.Root.AddComponent<PostGameView>();
         view.scoreText = parts.ScoreText;
+        view.bestText = parts.BestText;
+        view.newBestBadge = parts.NewBestBadge;
+        view.confetti = [.. parts.Confetti];
+        view.confettiPerBurst = Theme.ConfettiPerColour;
         view.playAgainAdvertCheck = pacing;
         ScreenTransitions.Fade(parts.Root, parts.Group);
         ScreenTransitions.Pop(parts.ScoreCard);
@@ -148,6 +178,20 @@ internal static class ScreenViews
         var view = parts.Root.AddComponent<PauseGameView>();
         ScreenTransitions.Fade(parts.Root, parts.Group);
         return view;
+    }
+
+    /// <summary>The 3-2-1 on the pause screen that the pause controller runs after "Resume".</summary>
+    public static ResumeCountdown ResumeCountdown(PauseScreen.Parts parts)
+    {
+        var countdown = parts.Countdown.AddComponent<ResumeCountdown>();
+        countdown.digitText = parts.CountdownText;
+        countdown.ring = parts.CountdownRing;
+        countdown.pauseCard = parts.Card;
+        countdown.veil = parts.Veil;
+        countdown.countingVeil = Theme.ResumeVeil;
+        countdown.from = Theme.ResumeCountFrom;
+        countdown.stepSeconds = Theme.ResumeStep;
+        return countdown;
     }
 
     public static ScreenshotView ScoreCard(ScoreCardScreen.Parts parts)
@@ -171,8 +215,18 @@ internal static class ScreenViews
         return view;
     }
 
-    private static KeyframeCurve Ramp(float from, float to, float seconds) =>
-        new(new Keyframe(0f, from), new Keyframe(seconds, to));
+    // How much of a radial ring is drawn.
+    private static PropertyBinding RingFill(string path) => PropertyBinding.Custom(
+        path,
+        "FillAmount",
+        obj => obj.GetComponent<Image>()?.FillAmount,
+        (obj, value) =>
+        {
+            if (obj.GetComponent<Image>() is { } image)
+            {
+                image.FillAmount = value;
+            }
+        });
 
     // Grows past full size and settles, so the ring lands with a little bounce.
     private static KeyframeCurve Overshoot(float seconds) =>

@@ -21,6 +21,7 @@ public static class Sounds
     public const string UI_CLICK = "UIClick";
     public const string COUNTDOWN = "Countdown";
     public const string GAME_OVER = "GameOver";
+    public const string MISS = "Miss";
     public const string MENU_MUSIC = "MenuMusic";
     public const string GAME_MUSIC = "GameMusic";
 
@@ -46,6 +47,9 @@ public static class Sounds
     public static AudioItem Countdown => Current.countdown;
 
     public static AudioItem GameOver => Current.gameOver;
+
+    /// <summary>The moment a turn runs out, under the game-over phrase that starts with it.</summary>
+    public static AudioItem Miss => Current.miss;
 
     public static AudioItem MenuMusic => Current.menuMusic;
 
@@ -117,6 +121,7 @@ public static class Sounds
         public readonly AudioItem uiClick;
         public readonly AudioItem countdown;
         public readonly AudioItem gameOver;
+        public readonly AudioItem miss;
         public readonly AudioItem menuMusic;
         public readonly AudioItem gameMusic;
         public readonly IReadOnlyList<AudioItem> all;
@@ -171,9 +176,17 @@ public static class Sounds
                 maxVolume = 0.7f,
                 minVolume = 0.7f,
             };
+            miss = new AudioItem(MISS)
+            {
+                ID = MISS,
+                clips = [Clip("miss.wav")],
+                // Low and short; it only has to mark the moment, the game-over phrase carries it.
+                maxVolume = 0.8f,
+                minVolume = 0.8f,
+            };
             menuMusic = Music(MENU_MUSIC, "menu-music.ogg");
             gameMusic = Music(GAME_MUSIC, "game-music.ogg");
-            all = [actionComplete, uiClick, countdown, gameOver, menuMusic, gameMusic];
+            all = [actionComplete, uiClick, countdown, gameOver, miss, menuMusic, gameMusic];
         }
 
         private AudioItem Music(string name, string file) => new(name)

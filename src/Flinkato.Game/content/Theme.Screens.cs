@@ -1,3 +1,4 @@
+using Flinkato.Engine.Animation;
 using Flinkato.Engine.Mathematics;
 
 namespace Flinkato.Game.Content;
@@ -58,6 +59,37 @@ public static partial class Theme
 
     /// <summary>Above this vertical scroll position (1 top, 0 bottom) the instructions still have more below.</summary>
     public const float ScrollHintUntil = 0.02f;
+
+    /// <summary>The miss moment: a lighter veil than a dialog's, so the game still shows through, and the card over it.</summary>
+    public static Color MissVeil => Veil.WithAlpha(0.6f);
+
+    public const float MissCardWidth = 860f;
+    public const float MissCardTop = 560f;
+    public const float MissCardHeight = 812f;
+    public const float MissBadgeSize = 300f;
+
+    /// <summary>How a missed prompt is answered, in two lines at most, large enough to take in at a glance.</summary>
+    public const float MissHintSize = 50f;
+    public const float MissHintHeight = 130f;
+
+    /// <summary>The extra-life offer's strip that names the missed prompt.</summary>
+    public const float MissedRowHeight = 240f;
+
+    /// <summary>The post-game screen's badge for a beaten best, and the confetti it throws.</summary>
+    public const float NewBestWidth = 420f;
+    public const float NewBestHeight = 104f;
+    public const int ConfettiPerColour = 14;
+    public static readonly FloatRange ConfettiSpeed = new(420f, 1100f);
+    public static readonly FloatRange ConfettiLifetime = new(0.8f, 1.5f);
+    public static readonly FloatRange ConfettiSize = new(20f, 38f);
+    public const float ConfettiGravity = 1500f;
+
+    /// <summary>The 3-2-1 after a pause: a ring under the prompt's stage, and the veil lightened so the prompt shows.</summary>
+    public const float ResumeRingSize = 300f;
+    public const float ResumeRingThickness = 26f;
+    public const float ResumeRingTop = 1540f;
+    public const float ResumeDigitSize = 190f;
+    public static Color ResumeVeil => Veil.WithAlpha(0.35f);
 
     public const float CountdownRingSize = 420f;
     public const float CountdownRingThickness = 34f;

@@ -37,8 +37,17 @@ public sealed class GameView : UIView
 
     public Material? timerMaterial;
 
+    /// <summary>
+    /// Hides the content and shows the timer full for the countdown. A new game of the app shows 0
+    /// from the start, not the last game's score until its first prompt; a game continued with the
+    /// extra life keeps the score it goes on from.
+    /// </summary>
     public override void TransitionIn()
     {
+        if (scoreText is not null && App.Instance is { usedExtraLife: false })
+        {
+            scoreText.Text = "0";
+        }
         contentContainer?.SetActive(false);
         timerMaterial?.SetFloat(REVEAL_PROPERTY, 0f);
         base.TransitionIn();

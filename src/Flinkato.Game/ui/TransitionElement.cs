@@ -31,7 +31,8 @@ public abstract class TransitionElement : Behaviour
 
     public float Duration => duration;
 
-    public float GetTotalTime => duration + delay;
+    /// <summary>How long the element's part of the transition lasts; an element whose part depends on the moment it runs in says so here.</summary>
+    public virtual float GetTotalTime => duration + delay;
 
     public TransitionType GetTransitionType => transitionType;
 
@@ -41,12 +42,15 @@ public abstract class TransitionElement : Behaviour
     /// <summary>Sets the target value at once.</summary>
     public abstract void ForceComplete();
 
-    /// <summary>Starts an animation on the scaled game clock with the element's timing, replacing a running one.</summary>
-    protected void Play(Tween next, Ease ease)
+    /// <summary>
+    /// Starts an animation on the scaled game clock with the element's timing, replacing a running
+    /// one; <paramref name="wait"/> holds it back beyond the element's delay.
+    /// </summary>
+    protected void Play(Tween next, Ease ease, float wait = 0f)
     {
         ArgumentNullException.ThrowIfNull(next);
         tween?.Kill();
-        tween = next.SetEase(ease).SetDelay(delay);
+        tween = next.SetEase(ease).SetDelay(delay + wait);
     }
 
     /// <summary>Stops a running animation where it stands, so it cannot overwrite a forced value.</summary>

@@ -20,6 +20,12 @@ public sealed class UseExtraLifeView : UIView
     /// <summary>The score label, "Score " and the latest score.</summary>
     public Label? scoreText;
 
+    /// <summary>Where the game screen keeps the prompt the turn ran out on.</summary>
+    public MissTransitionElement? missTransition;
+
+    /// <summary>Shows that prompt; hidden when there is none to show.</summary>
+    public MissedPromptCard? missedPrompt;
+
     /// <summary>Raised when an extra life has been earned; shared by every instance of this run.</summary>
     public static event OnUsedExtraLife? onUsedExtraLife
     {
@@ -34,6 +40,15 @@ public sealed class UseExtraLifeView : UIView
         if (scoreText is not null)
         {
             scoreText.Text = "Score " + (App.Instance?.latestScore ?? 0).ToString(CultureInfo.InvariantCulture);
+        }
+        if (missedPrompt is { } card)
+        {
+            var missed = missTransition?.missed;
+            card.SceneObject.SetActive(missed is not null);
+            if (missed is not null)
+            {
+                card.Show(missed);
+            }
         }
         base.TransitionIn();
     }

@@ -1,5 +1,6 @@
 using Flinkato.Engine.Core;
 using Flinkato.Engine.UI;
+using Flinkato.Game;
 using Flinkato.Game.Content;
 using Flinkato.TestKit;
 
@@ -23,7 +24,8 @@ internal static class ScreenPictures
         },
         ["countdown"] = canvas =>
         {
-            Playing(canvas, 0f);
+            // A new game shows 0 from its countdown on.
+            Playing(canvas, 0f).ScoreText.Text = "0";
             return Buttons(CountDownScreen.Build(canvas).Root);
         },
         ["game"] = canvas => Buttons(Playing(canvas, 0.45f).Root),
@@ -32,16 +34,50 @@ internal static class ScreenPictures
             Playing(canvas, 0.6f);
             return Buttons(PauseScreen.Build(canvas).Root);
         },
+        ["resume-countdown"] = canvas =>
+        {
+            var game = Playing(canvas, 0.8f);
+            PromptTemplates.Current.SwipeLeft.Instantiate(game.PromptArea.Transform);
+            var pause = PauseScreen.Build(canvas);
+            pause.Card.SetActive(false);
+            pause.Veil.Color = Theme.ResumeVeil;
+            pause.Countdown.SetActive(true);
+            pause.CountdownText.Text = "2";
+            pause.CountdownRing.FillAmount = 0.5f;
+            return [];
+        },
+        ["miss"] = canvas =>
+        {
+            // The turn has run out: the prompt is gone and the timer is back at rest under the card.
+            var game = Playing(canvas, 0f);
+            Missed(game.Miss, "SwipeLeft");
+            game.Miss.Root.SetActive(true);
+            return [];
+        },
         ["extra-life"] = canvas =>
         {
             var offer = ExtraLifeScreen.Build(canvas);
             offer.ScoreText.Text = "Score 12";
+            Missed(offer.Missed, "SwipeLeft");
             return Buttons(offer.Root);
         },
         ["post-game"] = canvas =>
         {
             var over = PostGameScreen.Build(canvas);
             over.ScoreText.Text = "12";
+            over.BestText.Text = "Best 24";
+            return Buttons(over.Root);
+        },
+        ["new-best"] = canvas =>
+        {
+            var over = PostGameScreen.Build(canvas);
+            over.ScoreText.Text = "24";
+            over.BestText.Text = "Best 24";
+            over.NewBestBadge.SetActive(true);
+            foreach (var burst in over.Confetti)
+            {
+                burst.Emit(Theme.ConfettiPerColour);
+            }
             return Buttons(over.Root);
         },
         ["score-card"] = canvas =>
@@ -90,6 +126,9 @@ internal static class ScreenPictures
         ["privacy"] = canvas => Buttons(PrivacyScreen.Build(canvas).Root),
     };
 
+    /// <summary>Frames a picture runs before it is taken, for what moves: the confetti of a new best has flown a little.</summary>
+    private static readonly Dictionary<string, int> Settle = new() { ["new-best"] = 9 };
+
     public static IEnumerable<string> Names => Stages.Keys;
 
     /// <summary>Builds the picture's screens on a canvas over the backdrop and makes them live; returns the buttons of the screen on top.</summary>
@@ -103,7 +142,20 @@ internal static class ScreenPictures
             Backdrop.Build(canvas);
             buttons = Stages[name](canvas);
         });
+        test.Frames(Settle.GetValueOrDefault(name));
         return buttons;
+    }
+
+    // A missed prompt as the game shows it: its title, its hint and its kind's pictogram.
+    private static void Missed(MissedPrompt.Parts parts, string template)
+    {
+        var missed = MissedPromptVO.Of(PromptTemplates.Current.All.Single(t => t.Name == template).PrototypeComponent);
+        parts.Title.Text = missed.title;
+        parts.Hint.Text = missed.hint;
+        foreach (var icon in parts.Icons)
+        {
+            icon.SetActive(icon.Name == missed.kind);
+        }
     }
 
     // A game in its first turn: the score shown and the timer partly run down.

@@ -55,6 +55,21 @@ internal sealed class MainSceneSession : IDisposable
         _ => null,
     };
 
+    /// <summary>
+    /// Presses a play button (on the menu or the post-game screen), sits through the interstitial
+    /// advert when one is due, and waits until the game screen has come in for the countdown.
+    /// </summary>
+    public void Play(string button)
+    {
+        T.Click(button);
+        T.StepUntil(() => App.currentState == App.States.Game || T.CanClick("AdSkipBtn") || T.CanClick("AdCloseBtn"), 400);
+        if (App.currentState != App.States.Game)
+        {
+            WatchAdvert();
+        }
+        WaitFor(App.States.Game);
+    }
+
     /// <summary>Waits for the countdown to give way to the first prompt.</summary>
     public void WaitForPlay() => T.StepUntil(() => Manager.isPlaying && Manager.currentGameAction is not null, 200);
 
@@ -76,6 +91,16 @@ internal sealed class MainSceneSession : IDisposable
 
     /// <summary>Stops answering until the turn runs out.</summary>
     public void Lose() => T.StepUntil(() => !Manager.isPlaying, 600);
+
+    /// <summary>From the menu, a solo game that scores <paramref name="points"/> and ends on the extra-life offer.</summary>
+    public void LoseASoloGameWith(int points)
+    {
+        Play("StartBtn");
+        WaitForPlay();
+        Score(points);
+        Lose();
+        WaitFor(App.States.ExtraLife);
+    }
 
     /// <summary>Sits through a house advert to its end and closes it.</summary>
     public void WatchAdvert()

@@ -30,11 +30,11 @@ public class ScreenLayoutTests
     {
         { "Loading", ["Logo", "LoadingText"] },
         { "MainMenu", ["Logo", "HighScoreText", "VersionText"] },
-        { "CountDown", ["Veil", "Title", "Ring"] },
-        { "Game", ["TopBand", "ScoreText", "TimerSpent", "ContentContainer", "PromptArea"] },
-        { "Pause", ["Veil", "Title"] },
-        { "ExtraLife", ["Title", "ScoreText", "Explanation"] },
-        { "PostGame", ["Title", "ScoreText"] },
+        { "CountDown", ["Veil", "Title", "Ring", "HintCard", "Hint"] },
+        { "Game", ["TopBand", "ScoreText", "TimerSpent", "ContentContainer", "PromptArea", "MissCard"] },
+        { "Pause", ["Veil", "Title", "ResumeCountdown", "CountdownText"] },
+        { "ExtraLife", ["Title", "ScoreText", "Explanation", "Missed"] },
+        { "PostGame", ["Title", "ScoreText", "BestText", "NewBestBadge"] },
         { "ScoreCard", ["Logo", "ScoredText", "ScoreText", "ChallengeText"] },
         { "Settings", ["Title", "MusicVolumeSlider", "SpeakerIcon"] },
         { "Instructions", ["Title", "InstructionsList", "ScrollHint", "Practice"] },
@@ -48,6 +48,7 @@ public class ScreenLayoutTests
     {
         { "Game", "ScoreText", "9999" },
         { "PostGame", "ScoreText", "9999" },
+        { "PostGame", "BestText", "Best 9999" },
         { "ScoreCard", "ScoreText", "9999" },
         { "ExtraLife", "ScoreText", "Score 9999" },
         { "MainMenu", "HighScoreText", "99999" },
@@ -114,6 +115,15 @@ public class ScreenLayoutTests
         using var stage = new ScreenStage(screen);
 
         Assert.Empty(UiChecks.LabelFaults(stage.All<Label>()));
+    }
+
+    [Theory]
+    [MemberData(nameof(AllScreens))]
+    public void EveryLabelOnACardLiesWithinIt(string screen)
+    {
+        using var stage = new ScreenStage(screen);
+
+        Assert.Empty(UiChecks.LabelsOverTheirCard(stage.All<Label>()));
     }
 
     [Theory]

@@ -19,6 +19,7 @@ public class SoundFilesTests
     [InlineData("click.wav", 0.02, 0.15)]
     [InlineData("countdown.wav", 1.8, 2.5)]
     [InlineData("game-over.wav", 1.0, 2.0)]
+    [InlineData("miss.wav", 0.2, 0.8)]
     [InlineData("menu-music.ogg", 20.0, 60.0)]
     [InlineData("game-music.ogg", 20.0, 60.0)]
     public void EachFileDecodesToASoundOfItsLengthThatIsHeardAndNeverClips(string file, double minSeconds, double maxSeconds)

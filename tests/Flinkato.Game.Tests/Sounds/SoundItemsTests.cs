@@ -19,6 +19,7 @@ public class SoundItemsTests
                 [GameSounds.UI_CLICK] = ["click"],
                 [GameSounds.COUNTDOWN] = ["countdown"],
                 [GameSounds.GAME_OVER] = ["game-over"],
+                [GameSounds.MISS] = ["miss"],
                 [GameSounds.MENU_MUSIC] = ["menu-music"],
                 [GameSounds.GAME_MUSIC] = ["game-music"],
             },

@@ -18,6 +18,7 @@ internal static class Catalogue
             $"complete-{v + 1}.wav", $"prompt completed: a rising bell figure, variant {v + 1}", () => Effects.Pling(v), EffectPeak, 1, false)),
         new("click.wav", "button click: a soft knock and tick", Effects.Click, ClickPeak, 1, false),
         new("countdown.wav", "countdown before a game: three rising ticks and a bright go, on a swelling hiss", Effects.Countdown, EffectPeak, 1, false),
+        new("miss.wav", "a turn ran out: a soft low bwomp sliding down a fifth, with a muted thump", Effects.Miss, EffectPeak, 1, false),
         new("game-over.wav", "game over: a gentle falling phrase on electric piano", Effects.GameOver, EffectPeak, 1, false),
         new("menu-music.ogg", "menu music: 16 bars of F major at 100 bpm, electric piano, celesta, soft groove", MenuMusic.Render, MusicPeak, 2, true),
         new("game-music.ogg", "game music: 16 bars of A minor at 120 bpm, four on the floor, arpeggio and lead", GameMusic.Render, MusicPeak, 2, true),

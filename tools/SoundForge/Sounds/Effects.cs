@@ -2,7 +2,7 @@ using SoundForge.Synthesis;
 
 namespace SoundForge.Sounds;
 
-/// <summary>The short sounds: the completion pling, the button click, the countdown and the game-over phrase.</summary>
+/// <summary>The short sounds: the completion pling, the button click, the countdown, the miss and the game-over phrase.</summary>
 internal static class Effects
 {
     public const int Rate = 44100;
@@ -113,6 +113,40 @@ internal static class Effects
         track.Apply(new PingPongEcho(0.24, 0.3f, 2500, Rate), 1f, 0.22f);
         track.Apply(new Room(0.8f, 0.4f, Rate), 1f, 0.2f);
         track.Shape(i => (float)Envelope.FadeOut(i / (double)Rate, length, 0.35));
+        return track;
+    }
+
+    /// <summary>
+    /// The miss, the moment a turn runs out: a soft, low "bwomp" that slides down a fifth, C4 to
+    /// F3, on a rounded tone with a muted thump under it. It sits below the game-over phrase that
+    /// starts with it, and in its key, so the two are heard as one gesture: a stumble, then the fall.
+    /// </summary>
+    public static Track Miss()
+    {
+        const double length = 0.5;
+        const double from = 261.63;
+        const double to = 174.61;
+        const double slide = 0.22;
+        var noise = new Noise(0x3155);
+        var sound = new float[Instruments.Samples(length, Rate)];
+        var soften = new OnePole(1400, Rate);
+        var phase = 0.0;
+        for (var i = 0; i < sound.Length; i++)
+        {
+            var t = i / (double)Rate;
+            // The pitch glides along an exponential curve, so the fall sounds even, and settles.
+            var progress = Math.Min(t / slide, 1.0);
+            var hz = from * Math.Pow(to / from, 1.0 - ((1.0 - progress) * (1.0 - progress)));
+            phase += hz / Rate;
+            var tone = Wave.Sin(phase) + (0.35 * Wave.Sin(2.0 * phase)) + (0.12 * Wave.Sin(3.0 * phase));
+            var level = Envelope.Attack(t, 0.004) * Envelope.Decay(t, 0.16) * Envelope.FadeOut(t, length, 0.08);
+            sound[i] = soften.LowPass((float)(0.6 * tone * level));
+        }
+        var track = new Track(sound.Length, Rate, circular: false);
+        track.Add(sound, 0, 1f);
+        track.Add(Instruments.Kick(0.5f, Rate, noise), 0.0, 0.45f);
+        track.Apply(new Room(0.72f, 0.45f, Rate), 1f, 0.12f);
+        track.Shape(i => (float)Envelope.FadeOut(i / (double)Rate, length, 0.08));
         return track;
     }
 

@@ -8,13 +8,15 @@ namespace Flinkato.Game.Content;
 
 /// <summary>
 /// The overlay over the game screen for the two seconds before a game: a veil, a big "Get ready!"
-/// and a ring around a tap mark, with a line on what is coming. The veil lets the pointer through,
-/// so the first prompt takes taps while the overlay is still fading out.
+/// and a ring around a tap mark, with a line on what is coming on a card of its own. The veil lets
+/// the pointer through, so nothing of the overlay can ever keep a press from the first prompt.
 /// </summary>
 public static class CountDownScreen
 {
     /// <summary>The parts an animator's "Show" and "Hide" clips move: the whole group, the veil, the title and the ring.</summary>
-    public sealed record Parts(SceneObject Root, OpacityGroup Group, Image Veil, Label Title, SceneObject RingHolder, Image Ring, Label Hint);
+    public sealed record Parts(SceneObject Root, OpacityGroup Group, Image Veil, Label Title, SceneObject RingHolder, Image Ring, SceneObject HintCard, Label Hint);
+
+    public const string HintText = "Do what each prompt says before its bar runs out";
 
     public static Parts Build(SceneObject parent)
     {
@@ -31,8 +33,13 @@ public static class CountDownScreen
         var face = ui.Disc(holder, "RingFace", new Box(thickness, thickness, size - (2f * thickness), size - (2f * thickness)), Theme.Card).SceneObject;
         TapMark(ui, face, size - (2f * thickness));
 
-        var hint = ui.Text(root, "Hint", ScreenKit.Row(1270f, 120f), "Do what each prompt says before its bar runs out", Theme.BodySize, Theme.Text, HorizontalAlignment.Center);
-        return new Parts(root, group, veil, title, holder, ring, hint);
+        // The card is as tall as the line needs at its width, so the line always lies within it.
+        var padding = Theme.Style.Padding;
+        var inner = ScreenKit.ContentWidth - (2f * padding);
+        var height = ScreenKit.BodyHeight(HintText, inner);
+        var card = ui.Panel(root, "HintCard", ScreenKit.Row(1290f, height + (2f * padding)), Theme.Card.WithAlpha(0.6f), Theme.Style.CardRadius).SceneObject;
+        var hint = ScreenKit.Body(ui, card, "Hint", new Box(padding, padding, inner, height), HintText, Theme.Text, HorizontalAlignment.Center);
+        return new Parts(root, group, veil, title, holder, ring, card, hint);
     }
 
     // A fingertip with the ripples of a tap around it.

@@ -7,20 +7,21 @@ namespace Flinkato.Game.Content;
 
 /// <summary>
 /// The extra-life offer after the first game over of a game: a heart, "One more go?", the score
-/// so far and what the advert buys, with watching it as the warm primary action.
+/// so far and what the advert buys, with watching it as the warm primary action, and under the
+/// buttons a reminder of the prompt that was missed.
 /// </summary>
 public static class ExtraLifeScreen
 {
-    public sealed record Parts(SceneObject Root, OpacityGroup Group, SceneObject Heart, Label Title, SceneObject Card, Label ScoreText, Label Explanation, Button YesButton, Button NoButton);
+    public sealed record Parts(SceneObject Root, OpacityGroup Group, SceneObject Heart, Label Title, SceneObject Card, Label ScoreText, Label Explanation, Button YesButton, Button NoButton, MissedPrompt.Parts Missed);
 
     public static Parts Build(SceneObject parent)
     {
         var ui = ScreenKit.Builder(parent);
         var (root, group) = ScreenKit.Root(parent, "ExtraLifeScreen");
-        var heart = Icons.Heart(ui, root, "Heart", ScreenKit.Centred(250f, 240f, 240f), Theme.Coral);
-        var title = ScreenKit.Heading(ui, root, "Title", ScreenKit.Row(540f, 160f), "One more go?", Theme.TitleSize);
+        var heart = Icons.Heart(ui, root, "Heart", ScreenKit.Centred(170f, 240f, 240f), Theme.Coral);
+        var title = ScreenKit.Heading(ui, root, "Title", ScreenKit.Row(460f, 160f), "One more go?", Theme.TitleSize);
 
-        var box = ScreenKit.Row(760f, 370f);
+        var box = ScreenKit.Row(680f, 370f);
         var card = ui.Panel(root, "Card", box, Theme.Card, Theme.Style.CardRadius).SceneObject;
         var inner = box.Width - (2f * Theme.Margin);
 
@@ -29,8 +30,9 @@ public static class ExtraLifeScreen
         var score = ui.Text(card, "ScoreText", new Box(Theme.Margin, 56f, inner, 110f), "Score 0", Theme.HeadingSize, Theme.Sunny, HorizontalAlignment.Center, bold: true);
         var explanation = ScreenKit.Body(ui, card, "Explanation", new Box((box.Width - measure) / 2f, 190f, measure, 130f), "Watch a short advert to keep your score and carry on.", Theme.Text, HorizontalAlignment.Center);
 
-        var yes = ScreenKit.Button(ui, root, "YesBtn", ScreenKit.Centred(1230f, Theme.ButtonWidth, Theme.PrimaryButtonHeight), Theme.Coral, "Watch advert");
-        var no = ScreenKit.FrostButton(ui, root, "NoBtn", ScreenKit.Centred(1436f, Theme.ButtonWidth, Theme.ButtonHeight), "No thanks");
-        return new Parts(root, group, heart, title, card, score, explanation, yes, no);
+        var yes = ScreenKit.Button(ui, root, "YesBtn", ScreenKit.Centred(1150f, Theme.ButtonWidth, Theme.PrimaryButtonHeight), Theme.Coral, "Watch advert");
+        var no = ScreenKit.FrostButton(ui, root, "NoBtn", ScreenKit.Centred(1356f, Theme.ButtonWidth, Theme.ButtonHeight), "No thanks");
+        var missed = MissedPrompt.Row(ui, root, ScreenKit.Row(1586f, Theme.MissedRowHeight));
+        return new Parts(root, group, heart, title, card, score, explanation, yes, no, missed);
     }
 }

@@ -11,7 +11,7 @@ namespace Flinkato.Game.Content;
 /// The screen a game is played on. A band across the top holds the score in big digits, the pause
 /// button and the turn timer; under the band, the content container holds the full-canvas area
 /// the game manager places each prompt in, so a prompt may use the whole screen while the band
-/// stays on top of it.
+/// stays on top of it. Over both lies the miss card, hidden until a turn runs out.
 /// </summary>
 public static class GameScreen
 {
@@ -30,7 +30,8 @@ public static class GameScreen
         Image TimerLeft,
         Image TimerSpent,
         Material TimerMaterial,
-        Button PauseButton);
+        Button PauseButton,
+        MissedPrompt.Parts Miss);
 
     public static Parts Build(SceneObject parent)
     {
@@ -54,7 +55,8 @@ public static class GameScreen
         var score = ui.Text(band, "ScoreText", new Box((bandWidth - scoreWidth) / 2f, top + 10f, scoreWidth, Theme.ScoreSize), "0", Theme.ScoreSize, Theme.Text, HorizontalAlignment.Center, bold: true);
 
         var (left, spent, material) = Timer(ui, band, new Box(side, top + Theme.TopBandHeight - Theme.TimerHeight - 54f, bandWidth - (2f * side), Theme.TimerHeight));
-        return new Parts(root, group, content, prompts, band, score, left, spent, material, pause);
+        var miss = MissedPrompt.Card(ui, root);
+        return new Parts(root, group, content, prompts, band, score, left, spent, material, pause, miss);
     }
 
     private static (Image Left, Image Spent, Material Material) Timer(UiBuilder ui, SceneObject band, Box box)

@@ -5,10 +5,14 @@ using Flinkato.Engine.UI.Text;
 
 namespace Flinkato.Game.Content;
 
-/// <summary>The pause screen: a veil that keeps presses from the game, and a card with "Paused", resume and menu.</summary>
+/// <summary>
+/// The pause screen: a veil that keeps presses from the game, and a card with "Paused", resume and
+/// menu. After "Resume" the card gives way to a 3-2-1 in a draining ring, low on the screen so the
+/// prompt above it can be seen again before the game goes on.
+/// </summary>
 public static class PauseScreen
 {
-    public sealed record Parts(SceneObject Root, OpacityGroup Group, Image Veil, SceneObject Card, Label Title, Button ResumeButton, Button MenuButton);
+    public sealed record Parts(SceneObject Root, OpacityGroup Group, Image Veil, SceneObject Card, Label Title, Button ResumeButton, Button MenuButton, SceneObject Countdown, Image CountdownRing, Label CountdownText);
 
     public static Parts Build(SceneObject parent)
     {
@@ -29,6 +33,24 @@ public static class PauseScreen
         var buttonWidth = width - (2f * Theme.Margin);
         var resume = ScreenKit.Button(ui, card, "ResumeBtn", new Box(Theme.Margin, 300f, buttonWidth, Theme.PrimaryButtonHeight), Theme.Mint, "Resume");
         var menu = ScreenKit.FrostButton(ui, card, "MenuBtn", new Box(Theme.Margin, 506f, buttonWidth, Theme.ButtonHeight), "Menu");
-        return new Parts(root, group, veil, card, title, resume, menu);
+
+        var (countdown, ring, digit) = Countdown(ui, root);
+        return new Parts(root, group, veil, card, title, resume, menu, countdown, ring, digit);
+    }
+
+    // The ring and number of the countdown screen, smaller, under the prompt's stage.
+    private static (SceneObject Holder, Image Ring, Label Digit) Countdown(UiBuilder ui, SceneObject root)
+    {
+        var size = Theme.ResumeRingSize;
+        var thickness = Theme.ResumeRingThickness;
+        var holder = UiBuilder.Place(root, "ResumeCountdown", ScreenKit.Centred(Theme.ResumeRingTop, size, size));
+        ui.Disc(holder, "RingTrack", new Box(0f, 0f, size, size), Theme.Well);
+        var ring = ui.Fill(holder, "Ring", new Box(0f, 0f, size, size), Theme.Mint, FillMethod.Radial, 1f, ImageShape.Circle);
+        var face = size - (2f * thickness);
+        ui.Disc(holder, "RingFace", new Box(thickness, thickness, face, face), Theme.Card);
+        var digit = ui.Text(holder, "CountdownText", new Box(0f, 0f, size, size), "3", Theme.ResumeDigitSize, Theme.Text, HorizontalAlignment.Center, bold: true);
+        digit.Wrap = false;
+        holder.SetActive(false);
+        return (holder, ring, digit);
     }
 }

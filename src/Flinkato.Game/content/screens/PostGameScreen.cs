@@ -1,4 +1,7 @@
+using System.Numerics;
+using Flinkato.Engine.Animation;
 using Flinkato.Engine.Core;
+using Flinkato.Engine.Mathematics;
 using Flinkato.Engine.UI;
 using Flinkato.Engine.UI.Building;
 using Flinkato.Engine.UI.Text;
@@ -6,8 +9,9 @@ using Flinkato.Engine.UI.Text;
 namespace Flinkato.Game.Content;
 
 /// <summary>
-/// The screen after a game: "Game over", the score on a card, playing again as the primary
-/// action, sharing and posting the score side by side, and the way back to the menu.
+/// The screen after a game: "Game over", the score on a card with the best score under it, playing
+/// again as the primary action, sharing and posting the score side by side, and the way back to
+/// the menu. A beaten best puts a "New best!" badge astride the card, with confetti to throw.
 /// </summary>
 public static class PostGameScreen
 {
@@ -17,6 +21,9 @@ public static class PostGameScreen
         Label Title,
         SceneObject ScoreCard,
         Label ScoreText,
+        Label BestText,
+        SceneObject NewBestBadge,
+        IReadOnlyList<ParticleSystem> Confetti,
         SceneObject Buttons,
         Button ReplayButton,
         Button ShareButton,
@@ -27,20 +34,54 @@ public static class PostGameScreen
     {
         var ui = ScreenKit.Builder(parent);
         var (root, group) = ScreenKit.Root(parent, "PostGameScreen");
-        var title = ScreenKit.Heading(ui, root, "Title", ScreenKit.Row(330f, 160f), "Game over", Theme.TitleSize);
+        var title = ScreenKit.Heading(ui, root, "Title", ScreenKit.Row(290f, 160f), "Game over", Theme.TitleSize);
 
         var cardWidth = Theme.ButtonWidth;
-        var card = ui.Panel(root, "ScoreCard", ScreenKit.Centred(560f, cardWidth, 390f), Theme.Card, Theme.Style.CardRadius).SceneObject;
-        ScreenKit.Caption(ui, card, "ScoreCaption", new Box(0f, 44f, cardWidth, 48f), "Your score");
-        var score = ui.Text(card, "ScoreText", new Box(0f, 110f, cardWidth, Theme.ScoreSize), "0", Theme.ScoreSize, Theme.Sunny, HorizontalAlignment.Center, bold: true);
+        const float cardTop = 520f;
+        var card = ui.Panel(root, "ScoreCard", ScreenKit.Centred(cardTop, cardWidth, 470f), Theme.Card, Theme.Style.CardRadius).SceneObject;
+        // The caption sits low enough to stay clear of the "New best!" badge on the card's edge.
+        ScreenKit.Caption(ui, card, "ScoreCaption", new Box(0f, 72f, cardWidth, 48f), "Your score");
+        var score = ui.Text(card, "ScoreText", new Box(0f, 120f, cardWidth, Theme.ScoreSize), "0", Theme.ScoreSize, Theme.Sunny, HorizontalAlignment.Center, bold: true);
+        ui.Panel(card, "Divider", ScreenKit.Centred(cardWidth, 356f, cardWidth - (2f * Theme.Margin), 4f), Theme.Well, 2f);
+        var best = ui.Text(card, "BestText", new Box(0f, 378f, cardWidth, 64f), "Best 0", Theme.BodySize, Theme.Caption, HorizontalAlignment.Center, bold: true);
+
+        // Astride the card's top edge, over the caption's margin; it pops in when the best is beaten.
+        var badgeBox = ScreenKit.Centred(cardTop - (Theme.NewBestHeight / 2f), Theme.NewBestWidth, Theme.NewBestHeight);
+        var badge = ui.Panel(root, "NewBestBadge", badgeBox, Theme.Sunny, Theme.NewBestHeight / 2f).SceneObject;
+        ui.Text(badge, "NewBestText", new Box(0f, 0f, Theme.NewBestWidth, Theme.NewBestHeight), "New best!", Theme.Style.ButtonTextSize, Theme.Ink, HorizontalAlignment.Center, bold: true);
+        badge.SetActive(false);
+        var confetti = Confetti(root, badgeBox);
 
         var width = Theme.ButtonWidth;
-        var column = UiBuilder.Place(root, "Buttons", ScreenKit.Centred(1040f, width, 560f));
+        var column = UiBuilder.Place(root, "Buttons", ScreenKit.Centred(1090f, width, 560f));
         var replay = ScreenKit.Button(ui, column, "ReplayBtn", new Box(0f, 0f, width, Theme.PrimaryButtonHeight), Theme.Coral, "Play again");
         var (left, right) = ScreenKit.Halves(new Box(0f, Theme.PrimaryButtonHeight + Theme.Gutter, width, Theme.ButtonHeight));
         var share = ScreenKit.Button(ui, column, "ShareBtn", left, Theme.Sky, "Share");
         var save = ScreenKit.Button(ui, column, "SaveScoreBtn", right, Theme.Mint, "Post score");
         var menu = ScreenKit.FrostButton(ui, column, "MenuBtn", new Box(0f, Theme.PrimaryButtonHeight + Theme.ButtonHeight + (2f * Theme.Gutter) + 12f, width, Theme.SmallButtonSize), "Menu");
-        return new Parts(root, group, title, card, score, column, replay, share, save, menu);
+        return new Parts(root, group, title, card, score, best, badge, confetti, column, replay, share, save, menu);
+    }
+
+    // One burst per accent from the badge's middle, drawn over the card; each waits to be thrown.
+    private static List<ParticleSystem> Confetti(SceneObject root, Box around)
+    {
+        var bursts = new List<ParticleSystem>();
+        foreach (var colour in (Color[])[Theme.Coral, Theme.Sunny, Theme.Mint, Theme.Sky, Theme.Lilac])
+        {
+            var emitter = UiBuilder.Place(root, "Confetti", new Box(around.X + (around.Width / 2f), around.Y + (around.Height / 2f), 0f, 0f));
+            var burst = emitter.AddComponent<ParticleSystem>();
+            burst.PlayOnEnable = false;
+            burst.Looping = false;
+            burst.StartColor = colour;
+            burst.Shape = ParticleShape.Circle;
+            burst.ShapeRadius = Theme.NewBestHeight / 2f;
+            burst.StartSpeed = Theme.ConfettiSpeed;
+            burst.StartLifetime = Theme.ConfettiLifetime;
+            burst.StartSize = Theme.ConfettiSize;
+            burst.Gravity = new Vector3(0f, -Theme.ConfettiGravity, 0f);
+            burst.ColorOverLifetime = ColorFade.FadeOut;
+            bursts.Add(burst);
+        }
+        return bursts;
     }
 }
