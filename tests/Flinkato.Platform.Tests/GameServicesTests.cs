@@ -518,6 +518,35 @@ public class GameServicesTests
     }
 
     [Theory]
+    [InlineData("SignInPanel", "SignInBtn")]
+    [InlineData("LeaderboardPanel", "LeaderboardCloseBtn")]
+    public void APanelTakesNoClickInItsFirstHalfSecond(string panel, string button)
+    {
+        using var t = TestRun.Start();
+        var services = Services(t);
+        if (panel == LeaderboardPanel.PanelName)
+        {
+            SignIn(t, services);
+            services.ShowLeaderboard(Board);
+        }
+        else
+        {
+            services.Initialize();
+        }
+        t.Step();
+        var point = ServiceOverlay.For(OverlayLayer.Panel).CanvasToScreen(Required(button).RectTransform!.GetCanvasBounds().Center);
+
+        t.Tap(point.X, point.Y);
+        t.Step();
+        Assert.NotNull(SceneObject.Find(panel));
+
+        t.RunSeconds(PanelEntrance.GuardSeconds);
+        t.Tap(point.X, point.Y);
+        t.Step();
+        Assert.Null(SceneObject.Find(panel));
+    }
+
+    [Theory]
     [InlineData("\u202Eadanim", "adanim")]
     [InlineData("Ad\u2067a\u2069", "Ada")]
     [InlineData("\u200EA\u200Bda\u200F", "Ada")]
@@ -661,9 +690,10 @@ public class GameServicesTests
 
     private static string Text(string path) => Required(path).GetComponent<Label>()!.Text;
 
-    /// <summary>Taps the middle of the named control, as a player would.</summary>
+    /// <summary>Taps the middle of the named control, as a player would, once its panel takes presses.</summary>
     private static void Click(TestRun t, string name)
     {
+        t.StepUntil(() => Required(name).GetComponent<Button>() is not { } button || button.IsInteractable(), maxFrames: 60);
         var target = Required(name).RectTransform!;
         var point = ServiceOverlay.For(OverlayLayer.Panel).CanvasToScreen(target.GetCanvasBounds().Center);
         t.Tap(point.X, point.Y);

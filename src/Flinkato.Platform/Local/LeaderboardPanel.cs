@@ -10,7 +10,8 @@ namespace Flinkato.Platform.Local;
 /// The leaderboard screen, drawn in the game's window: the board's name, then "Loading…" until the
 /// service answers with the top rows (rank, player, score; the player's own row lit) and the
 /// player's best and rank, or with a short note of why it cannot: a failure, or a board saved by a
-/// newer version of the game. A close button takes it away.
+/// newer version of the game. A close button takes it away. It comes up after the service's wait,
+/// and by itself after a posted score, so it enters with a <see cref="PanelEntrance"/>.
 /// </summary>
 internal sealed class LeaderboardPanel : Behaviour
 {
@@ -62,6 +63,7 @@ internal sealed class LeaderboardPanel : Behaviour
         var closeBox = new Box((box.Width - LeaderboardLayout.ButtonWidth) / 2f, y, LeaderboardLayout.ButtonWidth, LeaderboardLayout.ButtonHeight);
         var close = ui.Button(card, "LeaderboardCloseBtn", closeBox, Palette.Coral, "Close");
         close.OnClick.AddListener(panel.Close);
+        PanelEntrance.Add(root, card);
 
         root.Transform.SetParent(canvas.Transform);
         return panel;
