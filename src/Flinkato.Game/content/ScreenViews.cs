@@ -148,6 +148,7 @@ internal static class ScreenViews
         view.button1Text = parts.Button1Text;
         view.button2Button = parts.Button2;
         view.button2Text = parts.Button2Text;
+        view.onDataSet += _ => AlertScreen.Fit(parts);
         ScreenTransitions.Fade(parts.Root, parts.Group);
         ScreenTransitions.Pop(parts.Dialog, order: 1);
         return view;

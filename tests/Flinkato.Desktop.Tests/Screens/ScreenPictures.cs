@@ -64,16 +64,11 @@ internal static class ScreenPictures
             instructions.ScrollHint.Enabled = false;
             return Buttons(instructions.Root);
         },
-        ["alert"] = canvas =>
-        {
-            SettingsScreen.Build(canvas);
-            var alert = AlertScreen.Build(canvas);
-            alert.TitleText.Text = "Are you sure?";
-            alert.MessageText.Text = "Are you sure you want to delete all saved data?";
-            alert.Button1Text.Text = "No";
-            alert.Button2Text.Text = "Yes";
-            return Buttons(alert.Root);
-        },
+        ["alert"] = canvas => Alert(canvas, "Are you sure you want to delete all saved data?"),
+        ["alert-long"] = canvas => Alert(
+            canvas,
+            "Are you sure you want to delete all saved data? Your best score, your privacy choices and your leaderboard sign-in "
+            + "are forgotten, the music volume stays as it is, and the next launch starts again at the privacy screen."),
         ["privacy"] = canvas => Buttons(PrivacyScreen.Build(canvas).Root),
     };
 
@@ -100,6 +95,19 @@ internal static class ScreenPictures
         game.ScoreText.Text = "12";
         game.TimerMaterial.SetFloat(Theme.RevealProperty, turn + Theme.RevealAtRest);
         return game;
+    }
+
+    // The settings' confirmation, laid out as the alert view lays it out for its texts.
+    private static Button[] Alert(SceneObject canvas, string message)
+    {
+        SettingsScreen.Build(canvas);
+        var alert = AlertScreen.Build(canvas);
+        alert.TitleText.Text = "Are you sure?";
+        alert.MessageText.Text = message;
+        alert.Button1Text.Text = "No";
+        alert.Button2Text.Text = "Yes";
+        AlertScreen.Fit(alert);
+        return Buttons(alert.Root);
     }
 
     private static Button[] Buttons(SceneObject root) => [.. root.GetComponentsInChildren<Button>(includeInactive: true)];
