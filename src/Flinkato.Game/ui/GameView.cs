@@ -3,6 +3,7 @@ using System.Numerics;
 using Flinkato.Engine.Core;
 using Flinkato.Engine.Rendering;
 using Flinkato.Engine.Tweening;
+using Flinkato.Engine.UI;
 using Flinkato.Engine.UI.Text;
 
 namespace Flinkato.Game;
@@ -73,6 +74,16 @@ public sealed class GameView : UIView
             manager.onStartGame -= GameStarted;
         }
         base.OnDestroy();
+    }
+
+    /// <summary>"PauseBtn" is answered by the <see cref="PauseController"/> at the press; its delivery, after the pause, has nothing left to do.</summary>
+    public override void OnClick(Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        if (button.Name != PauseController.PAUSE_BUTTON)
+        {
+            base.OnClick(button);
+        }
     }
 
     private void GameStarted() => contentContainer?.SetActive(true);
