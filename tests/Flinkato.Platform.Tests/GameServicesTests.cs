@@ -407,6 +407,19 @@ public class GameServicesTests
         Assert.Equal(6, services.Database.BestAndRank(Board, "Ada")!.Score);
     }
 
+    [Theory]
+    [InlineData("HighScore", "High scores")]
+    [InlineData("TopTimes", "Top times")]
+    [InlineData("weekly_best", "weekly best")]
+    [InlineData("", "Leaderboard")]
+    public void ABoardIsTitledWithItsNameForPeopleNotItsId(string id, string title)
+    {
+        using var t = TestRun.Start();
+        var services = Services(t);
+
+        Assert.Equal(title, services.TitleOf(id));
+    }
+
     [Fact]
     public void TheLeaderboardListsThePostedScoreAndThePlayersRankAndCloses()
     {
@@ -419,7 +432,7 @@ public class GameServicesTests
 
         services.ShowLeaderboard(Board);
         t.Step();
-        Assert.Equal("Leaderboard · HighScore", Text("LeaderboardTitle"));
+        Assert.Equal("High scores", Text("LeaderboardTitle"));
         Assert.Equal("Loading…", Text("LeaderboardStatus"));
         t.RunSeconds(Delay + 0.1f);
 
