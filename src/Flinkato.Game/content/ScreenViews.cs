@@ -34,6 +34,11 @@ internal static class ScreenViews
     {
         var view = parts.Root.AddComponent<SettingsView>();
         view.musicVolumeSlider = parts.MusicVolumeSlider;
+        var icon = parts.Root.AddComponent<VolumeIcon>();
+        icon.slider = parts.MusicVolumeSlider;
+        icon.quietWave = parts.QuietWave;
+        icon.loudWave = parts.LoudWave;
+        icon.mute = parts.Mute;
         ScreenTransitions.Fade(parts.Root, parts.Group);
         ScreenTransitions.Slide(parts.Cards, Below, order: 1);
         return view;

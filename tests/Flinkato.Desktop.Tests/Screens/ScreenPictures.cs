@@ -56,6 +56,16 @@ internal static class ScreenPictures
             settings.MusicVolumeSlider.SetValueWithoutNotify(0.7f);
             return Buttons(settings.Root);
         },
+        ["settings-muted"] = canvas =>
+        {
+            // The speaker as the volume icon shows it at 0 (its tests check the switch itself).
+            var settings = SettingsScreen.Build(canvas);
+            settings.MusicVolumeSlider.SetValueWithoutNotify(0f);
+            settings.QuietWave.SetActive(false);
+            settings.LoudWave.SetActive(false);
+            settings.Mute.SetActive(true);
+            return Buttons(settings.Root);
+        },
         ["instructions"] = canvas => Buttons(InstructionsScreen.Build(canvas).Root),
         ["instructions-end"] = canvas =>
         {
