@@ -39,6 +39,29 @@ public class GameServicesTests
     }
 
     [Fact]
+    public void TheNameFieldShowsATextCursorAfterTheOfferedNameInsideTheField()
+    {
+        using var t = TestRun.Start();
+        var services = Services(t);
+        services.Initialize();
+
+        // Once the panel has grown into place, and within the cursor's first blink.
+        t.RunSeconds(PanelEntrance.FadeSeconds + 0.05f);
+
+        var caret = Required("SignInNameField/Text/Caret").GetComponent<Image>()!;
+        var text = Required("SignInNameField/Text").GetComponent<Label>()!;
+        var well = Required("SignInNameField").RectTransform!.GetCanvasBounds();
+        var bar = caret.RectTransform.GetCanvasBounds();
+        var name = text.RectTransform.GetCanvasBounds();
+        var last = text.Layout.Glyphs[^1].Box;
+
+        Assert.True(caret.Enabled, "the focused field shows its cursor");
+        Assert.True(bar.X >= name.X + last.XMax - 0.01f, "the cursor follows the name, clear of its last letter");
+        Assert.True(bar.Y >= well.Y && bar.YMax <= well.YMax && bar.XMax <= well.XMax, $"the cursor at {bar} lies inside the field at {well}");
+        Assert.Equal(name.Y + last.Center.Y, bar.Center.Y, 1);
+    }
+
+    [Fact]
     public void SigningInWithATypedNameSavesTheProfileAndSucceedsOnce()
     {
         using var t = TestRun.Start();
