@@ -533,16 +533,7 @@ public class GameServicesTests
         var clicks = 0;
         game.AddComponent<Button>().OnClick.AddListener(() => clicks++);
         var services = Services(t);
-        if (panel == LeaderboardPanel.PanelName)
-        {
-            SignIn(t, services);
-            services.ShowLeaderboard(Board);
-        }
-        else
-        {
-            services.Initialize();
-        }
-        t.Step();
+        Open(t, services, panel);
         Assert.NotNull(SceneObject.Find(panel));
 
         // The top-left corner is outside the card, on the backdrop.
@@ -560,16 +551,7 @@ public class GameServicesTests
     {
         using var t = TestRun.Start();
         var services = Services(t);
-        if (panel == LeaderboardPanel.PanelName)
-        {
-            SignIn(t, services);
-            services.ShowLeaderboard(Board);
-        }
-        else
-        {
-            services.Initialize();
-        }
-        t.Step();
+        Open(t, services, panel);
         var point = ServiceOverlay.For(OverlayLayer.Panel).CanvasToScreen(Required(button).RectTransform!.GetCanvasBounds().Center);
 
         t.Tap(point.X, point.Y);
@@ -653,6 +635,21 @@ public class GameServicesTests
 
     private static LocalGameServices Services(TestRun t, LocalServiceSettings? settings = null, Func<DateTimeOffset>? clock = null) =>
         new(settings ?? new LocalServiceSettings { DefaultPlayerName = "Ada" }, t.Run.Log, DatabasePath(t), clock ?? (() => T0), t.Run.SaveFailures);
+
+    /// <summary>Brings up the first sign-in, or the board for a signed-in player, and runs the frame it appears in.</summary>
+    private static void Open(TestRun t, LocalGameServices services, string panel)
+    {
+        if (panel == LeaderboardPanel.PanelName)
+        {
+            SignIn(t, services);
+            services.ShowLeaderboard(Board);
+        }
+        else
+        {
+            services.Initialize();
+        }
+        t.Step();
+    }
 
     private static string DatabasePath(TestRun t) => Path.Combine(t.DataFolder, DataFolder.LeaderboardDatabase);
 
