@@ -435,13 +435,8 @@ public class GameServicesTests
     [InlineData("TopTimes", "Top times")]
     [InlineData("weekly_best", "weekly best")]
     [InlineData("", "Leaderboard")]
-    public void ABoardIsTitledWithItsNameForPeopleNotItsId(string id, string title)
-    {
-        using var t = TestRun.Start();
-        var services = Services(t);
-
-        Assert.Equal(title, services.TitleOf(id));
-    }
+    public void ABoardIsTitledWithItsNameForPeopleNotItsId(string id, string title) =>
+        Assert.Equal(title, LeaderboardTitles.For(id));
 
     [Fact]
     public void TheLeaderboardListsThePostedScoreAndThePlayersRankAndCloses()

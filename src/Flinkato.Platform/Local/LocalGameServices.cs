@@ -124,7 +124,7 @@ public sealed class LocalGameServices : IGameServices
         {
             board!.SceneObject.DestroyImmediate();
         }
-        var shown = LeaderboardPanel.Open(ServiceOverlay.For(OverlayLayer.Panel), TitleOf(leaderboardName));
+        var shown = LeaderboardPanel.Open(ServiceOverlay.For(OverlayLayer.Panel), LeaderboardTitles.For(leaderboardName));
         board = shown;
         log.Info($"Game services: showing the leaderboard '{leaderboardName}'.");
         if (failing)
@@ -191,28 +191,6 @@ public sealed class LocalGameServices : IGameServices
             var best = Database.Report(leaderboardName, player, score, time);
             log.Info($"Game services: reported {score} to '{leaderboardName}'{(best ? ", a new best" : "")}.");
         })));
-    }
-
-    /// <summary>The board's name for people: its title in the settings, else its id spaced out ("TopTimes" reads "Top times").</summary>
-    public string TitleOf(string leaderboardName)
-    {
-        if (settings.LeaderboardTitles.TryGetValue(leaderboardName ?? "", out var title))
-        {
-            return title;
-        }
-        var spaced = new System.Text.StringBuilder();
-        foreach (var c in (leaderboardName ?? "").Trim())
-        {
-            if (char.IsUpper(c) && spaced.Length > 0 && spaced[^1] != ' ')
-            {
-                spaced.Append(' ').Append(char.ToLowerInvariant(c));
-            }
-            else
-            {
-                spaced.Append(c == '_' || c == '-' ? ' ' : c);
-            }
-        }
-        return spaced.Length == 0 ? "Leaderboard" : spaced.ToString();
     }
 
     /// <summary>

@@ -26,15 +26,6 @@ public sealed record LocalServiceSettings
     /// <summary>Seconds the game services take to answer (a network round trip, made visible).</summary>
     public float ServiceDelaySeconds { get; init; } = 0.5f;
 
-    /// <summary>
-    /// The names players read for the leaderboards the game knows by their ids, as a store's
-    /// console keeps them; a board missing here is named after its id, spaced out.
-    /// </summary>
-    public IReadOnlyDictionary<string, string> LeaderboardTitles { get; init; } = new Dictionary<string, string>(StringComparer.Ordinal)
-    {
-        ["HighScore"] = "High scores",
-    };
-
     /// <summary>The player name offered at the first sign-in (the operating system's user name by default).</summary>
     public string DefaultPlayerName { get; init; } = Environment.UserName;
 }
