@@ -39,6 +39,29 @@ public class GameServicesTests
     }
 
     [Fact]
+    public void TheNameFieldShowsATextCursorAfterTheOfferedNameInsideTheField()
+    {
+        using var t = TestRun.Start();
+        var services = Services(t);
+        services.Initialize();
+
+        // Once the panel has grown into place, and within the cursor's first blink.
+        t.RunSeconds(PanelEntrance.FadeSeconds + 0.05f);
+
+        var caret = Required("SignInNameField/Text/Caret").GetComponent<Image>()!;
+        var text = Required("SignInNameField/Text").GetComponent<Label>()!;
+        var well = Required("SignInNameField").RectTransform!.GetCanvasBounds();
+        var bar = caret.RectTransform.GetCanvasBounds();
+        var name = text.RectTransform.GetCanvasBounds();
+        var last = text.Layout.Glyphs[^1].Box;
+
+        Assert.True(caret.Enabled, "the focused field shows its cursor");
+        Assert.True(bar.X >= name.X + last.XMax - 0.01f, "the cursor follows the name, clear of its last letter");
+        Assert.True(bar.Y >= well.Y && bar.YMax <= well.YMax && bar.XMax <= well.XMax, $"the cursor at {bar} lies inside the field at {well}");
+        Assert.Equal(name.Y + last.Center.Y, bar.Center.Y, 1);
+    }
+
+    [Fact]
     public void SigningInWithATypedNameSavesTheProfileAndSucceedsOnce()
     {
         using var t = TestRun.Start();
@@ -407,6 +430,14 @@ public class GameServicesTests
         Assert.Equal(6, services.Database.BestAndRank(Board, "Ada")!.Score);
     }
 
+    [Theory]
+    [InlineData("HighScore", "High scores")]
+    [InlineData("TopTimes", "Top times")]
+    [InlineData("weekly_best", "weekly best")]
+    [InlineData("", "Leaderboard")]
+    public void ABoardIsTitledWithItsNameForPeopleNotItsId(string id, string title) =>
+        Assert.Equal(title, LeaderboardTitles.For(id));
+
     [Fact]
     public void TheLeaderboardListsThePostedScoreAndThePlayersRankAndCloses()
     {
@@ -419,7 +450,7 @@ public class GameServicesTests
 
         services.ShowLeaderboard(Board);
         t.Step();
-        Assert.Equal("Leaderboard · HighScore", Text("LeaderboardTitle"));
+        Assert.Equal("High scores", Text("LeaderboardTitle"));
         Assert.Equal("Loading…", Text("LeaderboardStatus"));
         t.RunSeconds(Delay + 0.1f);
 
@@ -497,16 +528,7 @@ public class GameServicesTests
         var clicks = 0;
         game.AddComponent<Button>().OnClick.AddListener(() => clicks++);
         var services = Services(t);
-        if (panel == LeaderboardPanel.PanelName)
-        {
-            SignIn(t, services);
-            services.ShowLeaderboard(Board);
-        }
-        else
-        {
-            services.Initialize();
-        }
-        t.Step();
+        Open(t, services, panel);
         Assert.NotNull(SceneObject.Find(panel));
 
         // The top-left corner is outside the card, on the backdrop.
@@ -515,6 +537,26 @@ public class GameServicesTests
 
         Assert.Equal(0, clicks);
         Assert.NotNull(SceneObject.Find(panel));
+    }
+
+    [Theory]
+    [InlineData("SignInPanel", "SignInBtn")]
+    [InlineData("LeaderboardPanel", "LeaderboardCloseBtn")]
+    public void APanelTakesNoClickInItsFirstHalfSecond(string panel, string button)
+    {
+        using var t = TestRun.Start();
+        var services = Services(t);
+        Open(t, services, panel);
+        var point = ServiceOverlay.For(OverlayLayer.Panel).CanvasToScreen(Required(button).RectTransform!.GetCanvasBounds().Center);
+
+        t.Tap(point.X, point.Y);
+        t.Step();
+        Assert.NotNull(SceneObject.Find(panel));
+
+        t.RunSeconds(PanelEntrance.GuardSeconds);
+        t.Tap(point.X, point.Y);
+        t.Step();
+        Assert.Null(SceneObject.Find(panel));
     }
 
     [Theory]
@@ -589,6 +631,21 @@ public class GameServicesTests
     private static LocalGameServices Services(TestRun t, LocalServiceSettings? settings = null, Func<DateTimeOffset>? clock = null) =>
         new(settings ?? new LocalServiceSettings { DefaultPlayerName = "Ada" }, t.Run.Log, DatabasePath(t), clock ?? (() => T0), t.Run.SaveFailures);
 
+    /// <summary>Brings up the first sign-in, or the board for a signed-in player, and runs the frame it appears in.</summary>
+    private static void Open(TestRun t, LocalGameServices services, string panel)
+    {
+        if (panel == LeaderboardPanel.PanelName)
+        {
+            SignIn(t, services);
+            services.ShowLeaderboard(Board);
+        }
+        else
+        {
+            services.Initialize();
+        }
+        t.Step();
+    }
+
     private static string DatabasePath(TestRun t) => Path.Combine(t.DataFolder, DataFolder.LeaderboardDatabase);
 
     /// <summary>Changes the file behind the game's back, as another program or a newer game would.</summary>
@@ -661,9 +718,10 @@ public class GameServicesTests
 
     private static string Text(string path) => Required(path).GetComponent<Label>()!.Text;
 
-    /// <summary>Taps the middle of the named control, as a player would.</summary>
+    /// <summary>Taps the middle of the named control, as a player would, once its panel takes presses.</summary>
     private static void Click(TestRun t, string name)
     {
+        t.StepUntil(() => Required(name).GetComponent<Button>() is not { } button || button.IsInteractable(), maxFrames: 60);
         var target = Required(name).RectTransform!;
         var point = ServiceOverlay.For(OverlayLayer.Panel).CanvasToScreen(target.GetCanvasBounds().Center);
         t.Tap(point.X, point.Y);

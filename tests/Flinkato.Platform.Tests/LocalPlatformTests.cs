@@ -30,10 +30,29 @@ public class LocalPlatformTests
     {
         using var t = TestRun.Start();
         var opener = new List<Uri>();
-        LocalPlatform.Install(t.Run, new LocalServiceSettings(), new LocalPlatformHooks { OpenAddress = opener.Add });
+        LocalPlatform.Install(t.Run, new LocalServiceSettings(), new LocalPlatformHooks { OpenAddress = uri => Handed(opener, uri) });
 
         Assert.Equal(opened, Application.OpenUrl(address));
         Assert.Equal(opened ? 1 : 0, opener.Count);
+    }
+
+    [Fact]
+    public void WithoutABrowserALinkTheGameOpensIsCopiedToTheClipboardAndToldOf()
+    {
+        using var t = TestRun.Start();
+        var clipboard = new List<string>();
+        var services = LocalPlatform.Install(t.Run, new LocalServiceSettings(), new LocalPlatformHooks
+        {
+            OpenAddress = _ => false,
+            OpenPath = _ => false,
+            CopyToClipboard = clipboard.Add,
+        });
+        var toast = (LocalToast)services.Toast;
+
+        Assert.False(Application.OpenUrl("https://flinkato.example/privacy"));
+
+        Assert.Equal(["https://flinkato.example/privacy"], clipboard);
+        Assert.Equal("No web browser could be opened. The address is copied to the clipboard: https://flinkato.example/privacy", toast.Current);
     }
 
     [Fact]
@@ -41,9 +60,15 @@ public class LocalPlatformTests
     {
         using var t = TestRun.Start();
         var opener = new List<Uri>();
-        LocalPlatform.Install(t.Run, new LocalServiceSettings(), new LocalPlatformHooks { OpenAddress = opener.Add });
+        LocalPlatform.Install(t.Run, new LocalServiceSettings(), new LocalPlatformHooks { OpenAddress = uri => Handed(opener, uri) });
 
         Assert.True(Application.OpenUrl(LocalPages.AddressOf(LocalPages.AnalyticsOptOut)));
         Assert.Equal("file", Assert.Single(opener).Scheme);
+    }
+
+    private static bool Handed(List<Uri> opener, Uri uri)
+    {
+        opener.Add(uri);
+        return true;
     }
 }

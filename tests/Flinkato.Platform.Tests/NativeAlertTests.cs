@@ -38,7 +38,7 @@ public class NativeAlertTests
         Assert.True(alert.IsShowing, "a click beside the card leaves the alert up");
         Assert.Equal((0, 0, 0), (closed, advertClicks, gameClicks));
 
-        Tap(t, ButtonPoint());
+        TapButton(t);
         Assert.False(alert.IsShowing);
         Assert.Null(alert.Current);
         Assert.Equal((1, 0, 0), (closed, advertClicks, gameClicks));
@@ -67,19 +67,41 @@ public class NativeAlertTests
         Assert.Equal(("First", 1), (alert.Current, alert.Waiting));
         Assert.Single(Alive<Button>(LocalNativeAlert.ButtonName));
 
-        Tap(t, ButtonPoint());
+        TapButton(t);
         Assert.Equal("Second", alert.Current);
         t.Step();
         Assert.Equal("Fine", Find<Button>(LocalNativeAlert.ButtonName)!.SceneObject.GetComponentInChildren<Label>()!.Text);
         Assert.Single(Alive<Button>(LocalNativeAlert.ButtonName));
 
-        Tap(t, ButtonPoint());
+        TapButton(t);
         Assert.Equal("Third", alert.Current);
         t.Step();
-        Tap(t, ButtonPoint());
+        TapButton(t);
 
         Assert.False(alert.IsShowing);
         Assert.Equal(["first", "second", "third"], order);
+    }
+
+    [Fact]
+    public void TheNextAlertIgnoresTheSecondClickOfADoubleClickThatClosedTheOneBefore()
+    {
+        using var t = TestRun.Start();
+        var alert = new LocalNativeAlert();
+        alert.Show("First", "one", "OK");
+        alert.Show("Second", "two", "OK");
+
+        TapButton(t);
+        Assert.Equal("Second", alert.Current);
+        t.Step();
+        Tap(t, ButtonPoint());
+        Assert.Equal("Second", alert.Current);
+
+        // It fades in as it waits, then takes the next press.
+        var group = Find<Image>("AlertCard")!.SceneObject.GetComponentInParent<OpacityGroup>()!;
+        t.RunSeconds(PanelEntrance.GuardSeconds);
+        Assert.Equal(1f, group.Alpha);
+        Tap(t, ButtonPoint());
+        Assert.False(alert.IsShowing);
     }
 
     [Theory]
@@ -136,6 +158,13 @@ public class NativeAlertTests
     }
 
     private static void Tap(TestRun t, Vector2 point) => t.Tap(point.X, point.Y);
+
+    /// <summary>Taps the alert's button once the alert takes presses, as a player reading it would.</summary>
+    private static void TapButton(TestRun t)
+    {
+        t.StepUntil(() => Find<Button>(LocalNativeAlert.ButtonName)?.IsInteractable() == true, maxFrames: 60);
+        Tap(t, ButtonPoint());
+    }
 
     private static Vector2 ButtonPoint()
     {

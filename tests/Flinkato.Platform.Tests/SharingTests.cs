@@ -48,8 +48,8 @@ public class SharingTests
         var calls = new List<(string Action, string Value)>();
         var sharing = new LocalSharing(
             text => calls.Add(("copy", text)),
-            file => calls.Add(("open", file)),
-            folder => calls.Add(("folder", folder)));
+            file => Opened(calls, ("open", file)),
+            folder => Opened(calls, ("folder", folder)));
         sharing.ShareImage(path, Message, Subject);
         t.Step();
 
@@ -63,6 +63,66 @@ public class SharingTests
         };
         Assert.Equal([(expected, argument)], calls);
         Assert.True(sharing.IsShowing, "an action leaves the panel open");
+    }
+
+    /// <summary>Without a program to open pictures or folders, the player reads a notice and finds the path on the clipboard.</summary>
+    [Theory]
+    [InlineData("ShareOpenBtn", "No program could open the picture", false)]
+    [InlineData("ShareFolderBtn", "No program could show the folder", true)]
+    public void WithNothingToOpenItThePathGoesToTheClipboardWithANotice(string button, string failed, bool folder)
+    {
+        using var t = TestRun.Start();
+        var path = WritePicture(t, 4, 4);
+        var clipboard = new List<string>();
+        var toast = new LocalToast();
+        var sharing = new LocalSharing(clipboard.Add, _ => false, _ => false, toast);
+        sharing.ShareImage(path, Message, Subject);
+        t.Step();
+
+        Click(t, button);
+
+        var shown = folder ? Path.GetDirectoryName(path)! : path;
+        Assert.Equal([shown], clipboard);
+        Assert.Equal(OpenerNotice.Message(failed, "Its path", shown, copied: true), toast.Current);
+        Assert.StartsWith(failed + ". Its path is copied to the clipboard: ", toast.Current, StringComparison.Ordinal);
+        Assert.Equal(SharePanel.PathCopied, Required("ShareConfirmation").GetComponent<Label>()!.Text);
+        Assert.True(sharing.IsShowing, "the panel stays for another try");
+    }
+
+    [Fact]
+    public void AnOpenerThatWorksShowsNoNotice()
+    {
+        using var t = TestRun.Start();
+        var clipboard = new List<string>();
+        var toast = new LocalToast();
+        var sharing = new LocalSharing(clipboard.Add, _ => true, _ => true, toast);
+        sharing.ShareImage(WritePicture(t, 4, 4), Message, Subject);
+        t.Step();
+
+        Click(t, "ShareOpenBtn");
+        Click(t, "ShareFolderBtn");
+
+        Assert.Empty(clipboard);
+        Assert.False(toast.IsShowing);
+        Assert.Equal("Opening the folder…", Required("ShareConfirmation").GetComponent<Label>()!.Text);
+    }
+
+    [Theory]
+    [InlineData("https://play.google.com/store/apps/details?id=com.flinkato.game", true)]
+    [InlineData("https://store.example.com/apps/details?id=com.example.a.longer.game", true)]
+    [InlineData("https://example.com/short", false)]
+    public void AnAddressInTheMessageIsNeverCutBetweenTwoLines(string address, bool setSmaller)
+    {
+        using var t = TestRun.Start();
+        var message = $"I challenge you to beat my high score. I Scored 12!\n\n{address}\nhttps://apps.apple.com/us/search?term=Flinkato\n";
+        new LocalSharing().ShareImage(WritePicture(t, 4, 4), message, Subject);
+        t.Step();
+
+        var label = Required("ShareMessage").GetComponent<Label>()!;
+
+        Assert.False(label.Layout.BreaksWords, $"an address is cut at size {label.FontSize}");
+        Assert.False(label.IsOverflowing);
+        Assert.Equal(setSmaller, label.FontSize < ShareLayout.Style.BodySize);
     }
 
     [Fact]
@@ -247,5 +307,11 @@ public class SharingTests
         var canvas = ServiceOverlay.For(OverlayLayer.Panel);
         var point = canvas.CanvasToScreen(target.GetCanvasBounds().Center);
         t.Tap(point.X, point.Y);
+    }
+
+    private static bool Opened(List<(string Action, string Value)> calls, (string, string) call)
+    {
+        calls.Add(call);
+        return true;
     }
 }

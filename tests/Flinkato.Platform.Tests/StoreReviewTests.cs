@@ -107,6 +107,50 @@ public class StoreReviewTests
         Assert.Null(SceneObject.Find("ReviewPanel"));
     }
 
+    /// <summary>Seconds after the panel appears that a press goes down and comes up, and whether it rates.</summary>
+    [Theory]
+    [InlineData(0.05f, 0.15f, false)]
+    [InlineData(0.35f, 0.6f, false)]
+    [InlineData(0.55f, 0.65f, true)]
+    public void APressInThePanelsFirstHalfSecondRatesNothing(float down, float up, bool rates)
+    {
+        using var t = TestRun.Start();
+        var review = Review(t, () => Start);
+        review.RequestRating();
+        var point = ScreenPoint("Star3Btn");
+
+        // Frozen game time changes nothing: the guard runs on real time.
+        t.TimeScale = 0f;
+        t.RunSeconds(down);
+        t.Input.PointerDown(point.X, point.Y);
+        t.RunSeconds(up - down);
+        t.Input.PointerUp(point.X, point.Y);
+        t.Step();
+
+        Assert.Equal(rates ? 3 : 0, review.Rating);
+        Assert.True(review.IsShowing, "the panel stays up for the thanks or for a later press");
+    }
+
+    [Fact]
+    public void ThePanelFadesAndGrowsIntoPlaceAsItAppears()
+    {
+        using var t = TestRun.Start();
+        var review = Review(t, () => Start);
+        review.RequestRating();
+        t.Step();
+        var group = Required("ReviewPanel").GetComponent<OpacityGroup>()!;
+        var card = Required("ReviewCard").Transform;
+
+        Assert.InRange(group.Alpha, 0f, 0.5f);
+        Assert.InRange(card.LocalScale.X, PanelEntrance.GrowFrom, 0.99f);
+        Assert.False(Required("Star1Btn").GetComponent<Button>()!.IsInteractable(), "the stars wait out the entrance");
+
+        t.RunSeconds(PanelEntrance.GuardSeconds);
+
+        Assert.Equal((1f, 1f), (group.Alpha, card.LocalScale.X));
+        Assert.All(Enumerable.Range(1, 5), i => Assert.True(Required($"Star{i}Btn").GetComponent<Button>()!.IsInteractable()));
+    }
+
     [Fact]
     public void RefusedForeverAfterARating()
     {
@@ -212,6 +256,7 @@ public class StoreReviewTests
         t.Step();
         var panel = Required("ReviewPanel");
         var point = ScreenPoint("Star3Btn");
+        t.RunSeconds(PanelEntrance.GuardSeconds);
 
         t.Input.PointerMove(point.X, point.Y);
         t.Step();
@@ -241,9 +286,10 @@ public class StoreReviewTests
     private static System.Numerics.Vector2 ScreenPoint(string name) =>
         ServiceOverlay.For(OverlayLayer.Panel).CanvasToScreen(Required(name).RectTransform!.GetCanvasBounds().Center);
 
-    /// <summary>Taps the middle of the named control, as a player would.</summary>
+    /// <summary>Taps the middle of the named control, as a player would, once the panel takes presses.</summary>
     private static void Click(TestRun t, string name)
     {
+        t.StepUntil(() => Required(name).GetComponent<Button>() is not { } button || button.IsInteractable(), maxFrames: 60);
         var point = ScreenPoint(name);
         t.Tap(point.X, point.Y);
     }

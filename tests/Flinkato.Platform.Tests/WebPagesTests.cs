@@ -41,7 +41,7 @@ public class WebPagesTests
     {
         using var t = TestRun.Start();
         var handed = new List<Uri>();
-        var pages = new LocalWebPages(t.Run.Log, handed.Add);
+        var pages = new LocalWebPages(t.Run.Log, Opener(handed));
         var resolved = address.Replace(Pages, new Uri(LocalPages.Folder).AbsoluteUri, StringComparison.Ordinal);
 
         var result = pages.Open(resolved);
@@ -82,6 +82,33 @@ public class WebPagesTests
         Assert.True(t.Logged(LogLevel.Info, "Opening https://example.com/one"));
     }
 
+    [Theory]
+    [InlineData(true, "No web browser could be opened. The address is copied to the clipboard: https://example.com/privacy")]
+    [InlineData(false, "No web browser could be opened. The address is: https://example.com/privacy")]
+    public void WhenNoBrowserStartsThePlayerIsToldAndGivenTheAddress(bool clipboardThere, string notice)
+    {
+        using var t = TestRun.Start();
+        var clipboard = new List<string>();
+        var toast = new LocalToast();
+        var pages = new LocalWebPages(t.Run.Log, _ => false, notice: new OpenerNotice(clipboardThere ? clipboard.Add : null, toast));
+
+        Assert.False(pages.Open("https://example.com/privacy"));
+
+        Assert.Equal(notice, toast.Current);
+        Assert.Equal(clipboardThere ? ["https://example.com/privacy"] : [], clipboard);
+    }
+
+    [Fact]
+    public void ARefusedAddressIsNoMatterForTheNotice()
+    {
+        using var t = TestRun.Start();
+        var toast = new LocalToast();
+        var pages = new LocalWebPages(t.Run.Log, _ => false, notice: new OpenerNotice(_ => { }, toast));
+
+        Assert.False(pages.Open("javascript:alert(1)"));
+        Assert.False(toast.IsShowing);
+    }
+
     [Fact]
     public void AnOpenerThatFailsIsAWarningAndFalse()
     {
@@ -91,4 +118,10 @@ public class WebPagesTests
         Assert.False(pages.Open("https://example.com"));
         Assert.True(t.Logged(LogLevel.Warning, "no browser"));
     }
+
+    private static Func<Uri, bool> Opener(List<Uri> handed) => uri =>
+    {
+        handed.Add(uri);
+        return true;
+    };
 }

@@ -9,10 +9,13 @@ namespace Flinkato.TestKit;
 /// <summary>
 /// Layout faults a test can look for on a built canvas, each described in a sentence so a failing
 /// assertion says what is wrong where: text that runs out of its box or uses a character its font
-/// cannot draw, and buttons that something else covers.
+/// cannot draw, buttons that something else covers, labels over their card's edge, and parts that stick out of their panel.
 /// </summary>
 public static class UiChecks
 {
+    // Canvas units of float error a rectangle may stick out by.
+    private const float Tolerance = 0.01f;
+
     /// <summary>
     /// Labels that overflow their box, and characters a label draws with a face that has no glyph
     /// for them (each glyph is checked in the face it is set in, so bold text is checked in bold).
@@ -57,6 +60,24 @@ public static class UiChecks
             if (box.X < card.X - tolerance || box.Y < card.Y - tolerance || box.XMax > card.XMax + tolerance || box.YMax > card.YMax + tolerance)
             {
                 faults.Add(string.Create(CultureInfo.InvariantCulture, $"{label.Name} at {box} reaches past its card {parent.Name} at {card}."));
+            }
+        }
+        return faults;
+    }
+
+    /// <summary>Parts whose rectangle sticks out of the panel's (a dialog's buttons and texts out of its card).</summary>
+    public static IReadOnlyList<string> OutsideOf(RectTransform panel, IEnumerable<Component> parts)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        ArgumentNullException.ThrowIfNull(parts);
+        var outer = panel.GetCanvasBounds();
+        var faults = new List<string>();
+        foreach (var part in parts)
+        {
+            var inner = part.SceneObject.RectTransform!.GetCanvasBounds();
+            if (inner.X < outer.X - Tolerance || inner.Y < outer.Y - Tolerance || inner.XMax > outer.XMax + Tolerance || inner.YMax > outer.YMax + Tolerance)
+            {
+                faults.Add(string.Create(CultureInfo.InvariantCulture, $"{part.Name} at ({inner.X:0}, {inner.Y:0}, {inner.Width:0} × {inner.Height:0}) sticks out of {panel.SceneObject.Name} at ({outer.X:0}, {outer.Y:0}, {outer.Width:0} × {outer.Height:0})."));
             }
         }
         return faults;

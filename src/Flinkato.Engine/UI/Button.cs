@@ -4,7 +4,9 @@ using Flinkato.Engine.Mathematics;
 namespace Flinkato.Engine.UI;
 
 /// <summary>
-/// A control that reports a click: a press and a release over it while it is interactable.
+/// A control that reports a click: a press and a release over it while it is interactable. A press
+/// that went down while it was not interactable (a panel still coming in) clicks nothing, even
+/// when the release comes after it has become interactable.
 /// It tints its target graphic (by default the graphic on its object) for its state.
 /// </summary>
 public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
@@ -12,6 +14,7 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     private bool interactable = true;
     private bool hovered;
     private bool pressed;
+    private bool armed;
 
     /// <summary>When false the button ignores the pointer and shows its disabled tint.</summary>
     public bool Interactable
@@ -45,6 +48,7 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     public void OnPointerDown(PointerEventData eventData)
     {
         pressed = IsInteractable();
+        armed = pressed;
         ApplyTint();
     }
 
@@ -56,7 +60,9 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (IsInteractable())
+        var wasArmed = armed;
+        armed = false;
+        if (wasArmed && IsInteractable())
         {
             OnClick.Invoke();
         }
@@ -85,6 +91,7 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     {
         hovered = false;
         pressed = false;
+        armed = false;
         if (TargetGraphic is not null)
         {
             TargetGraphic.Tint = Color.White;

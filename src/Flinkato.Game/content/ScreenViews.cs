@@ -35,6 +35,11 @@ internal static class ScreenViews
     {
         var view = parts.Root.AddComponent<SettingsView>();
         view.musicVolumeSlider = parts.MusicVolumeSlider;
+        var icon = parts.Root.AddComponent<VolumeIcon>();
+        icon.slider = parts.MusicVolumeSlider;
+        icon.quietWave = parts.QuietWave;
+        icon.loudWave = parts.LoudWave;
+        icon.mute = parts.Mute;
         ScreenTransitions.Fade(parts.Root, parts.Group);
         ScreenTransitions.Slide(parts.Cards, Below, order: 1);
         return view;
@@ -210,6 +215,7 @@ internal static class ScreenViews
         view.button1Text = parts.Button1Text;
         view.button2Button = parts.Button2;
         view.button2Text = parts.Button2Text;
+        view.onDataSet += _ => AlertScreen.Fit(parts);
         ScreenTransitions.Fade(parts.Root, parts.Group);
         ScreenTransitions.Pop(parts.Dialog, order: 1);
         return view;

@@ -13,8 +13,10 @@ public static class StoreLinks
     public const string ANDROID = "https://play.google.com/store/apps/details?id=" + PACKAGE_ID;
 
     /// <summary>
-    /// The App Store page. Apple finds an app by the number it gives the listing, not by the
-    /// package name; this number is a stand-in until the listing exists, and must then be replaced.
+    /// The App Store. Apple finds an app's page by the number it gives the listing, not by the
+    /// package name, and the game has no listing yet; until it has, the link is the store's search
+    /// for the game's name, which leads somewhere real. Replace it with the page's address
+    /// (https://apps.apple.com/app/flinkato/id followed by the number) once the game is listed.
     /// </summary>
-    public const string IOS = "https://apps.apple.com/app/flinkato/id0000000000";
+    public const string IOS = "https://apps.apple.com/us/search?term=Flinkato";
 }

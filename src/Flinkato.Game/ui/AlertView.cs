@@ -25,6 +25,9 @@ public sealed class AlertView : UIView
     /// <summary>The options shown last.</summary>
     public AlertOptionsVO? options { get; private set; }
 
+    /// <summary>Raised once <see cref="SetData"/> has filled the dialog, so its layout can fit the new texts and buttons.</summary>
+    public event Action<AlertView>? onDataSet;
+
     /// <summary>Fills the dialog; a button without options is hidden.</summary>
     public void SetData(AlertOptionsVO options)
     {
@@ -40,6 +43,7 @@ public sealed class AlertView : UIView
         ShowButton(button1Button, button1Text, options.button1);
         ShowButton(button2Button, button2Text, options.button2);
         this.options = options;
+        onDataSet?.Invoke(this);
     }
 
     public override void OnClick(Button button)

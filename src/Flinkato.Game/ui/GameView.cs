@@ -85,15 +85,14 @@ public sealed class GameView : UIView
         base.OnDestroy();
     }
 
-    // The pause controller acts on the pause button at the press itself; the late delivery has nothing left to do.
+    /// <summary>"PauseBtn" is answered by the <see cref="PauseController"/> at the press; its delivery, after the pause, has nothing left to do.</summary>
     public override void OnClick(Button button)
     {
         ArgumentNullException.ThrowIfNull(button);
-        if (button.Name == PauseController.PAUSE_BUTTON)
+        if (button.Name != PauseController.PAUSE_BUTTON)
         {
-            return;
+            base.OnClick(button);
         }
-        base.OnClick(button);
     }
 
     private void GameStarted() => contentContainer?.SetActive(true);

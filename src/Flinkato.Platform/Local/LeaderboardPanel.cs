@@ -7,10 +7,11 @@ using Flinkato.Engine.UI.Text;
 namespace Flinkato.Platform.Local;
 
 /// <summary>
-/// The leaderboard screen, drawn in the game's window: the board's name, then "Loading…" until the
+/// The leaderboard screen, drawn in the game's window: the board's name for people, then "Loading…" until the
 /// service answers with the top rows (rank, player, score; the player's own row lit) and the
 /// player's best and rank, or with a short note of why it cannot: a failure, or a board saved by a
-/// newer version of the game. A close button takes it away.
+/// newer version of the game. A close button takes it away. It comes up after the service's wait,
+/// and by itself after a posted score, so it enters with a <see cref="PanelEntrance"/>.
 /// </summary>
 internal sealed class LeaderboardPanel : Behaviour
 {
@@ -31,7 +32,7 @@ internal sealed class LeaderboardPanel : Behaviour
     public List<SceneObject> RowObjects { get; } = [];
 
     /// <summary>Builds the panel detached, then places it on the canvas so the whole tree goes live at once.</summary>
-    public static LeaderboardPanel Open(Canvas canvas, string leaderboard)
+    public static LeaderboardPanel Open(Canvas canvas, string title)
     {
         var ui = new UiBuilder(canvas.SceneObject, LeaderboardLayout.Style);
         var root = new SceneObject(PanelName, rect: true);
@@ -50,8 +51,8 @@ internal sealed class LeaderboardPanel : Behaviour
         var pad = LeaderboardLayout.Padding;
         var inner = LeaderboardLayout.Inner;
         var y = pad;
-        var title = ui.Text(card, "LeaderboardTitle", new Box(pad, y, inner, LeaderboardLayout.TitleHeight), $"Leaderboard · {leaderboard}", LeaderboardLayout.TitleSize, ui.Style.Text, HorizontalAlignment.Center, bold: true);
-        title.RichText = false;
+        var heading = ui.Text(card, "LeaderboardTitle", new Box(pad, y, inner, LeaderboardLayout.TitleHeight), title, LeaderboardLayout.TitleSize, ui.Style.Text, HorizontalAlignment.Center, bold: true);
+        heading.RichText = false;
         y += LeaderboardLayout.TitleHeight;
         panel.status = ui.Text(card, "LeaderboardStatus", new Box(pad, y, inner, LeaderboardLayout.StatusHeight), "Loading…", ui.Style.CaptionSize, ui.Style.Caption, HorizontalAlignment.Center);
         y += LeaderboardLayout.StatusHeight + LeaderboardLayout.ListHeight + LeaderboardLayout.Gap;
@@ -62,6 +63,7 @@ internal sealed class LeaderboardPanel : Behaviour
         var closeBox = new Box((box.Width - LeaderboardLayout.ButtonWidth) / 2f, y, LeaderboardLayout.ButtonWidth, LeaderboardLayout.ButtonHeight);
         var close = ui.Button(card, "LeaderboardCloseBtn", closeBox, Palette.Coral, "Close");
         close.OnClick.AddListener(panel.Close);
+        PanelEntrance.Add(root, card);
 
         root.Transform.SetParent(canvas.Transform);
         return panel;

@@ -124,7 +124,7 @@ public sealed class LocalGameServices : IGameServices
         {
             board!.SceneObject.DestroyImmediate();
         }
-        var shown = LeaderboardPanel.Open(ServiceOverlay.For(OverlayLayer.Panel), leaderboardName);
+        var shown = LeaderboardPanel.Open(ServiceOverlay.For(OverlayLayer.Panel), LeaderboardTitles.For(leaderboardName));
         board = shown;
         log.Info($"Game services: showing the leaderboard '{leaderboardName}'.");
         if (failing)
@@ -251,7 +251,7 @@ public sealed class LocalGameServices : IGameServices
     private void CancelSignIn()
     {
         signIn = null;
-        After(0f, () => FailSignIn("Game services: the player chose not to sign in."));
+        After(0f, () => FailSignIn("Game services: the player chose not to sign in.", byChoice: true));
     }
 
     /// <summary>Signs the player in; <paramref name="signedIn"/> is null when the database belongs to a newer game.</summary>
@@ -266,10 +266,18 @@ public sealed class LocalGameServices : IGameServices
         RaiseSucceeded();
     }
 
-    private void FailSignIn(string why)
+    /// <summary>Ends a sign-in without a player; one the player turned down is their choice, not a fault, and is logged as such.</summary>
+    private void FailSignIn(string why, bool byChoice = false)
     {
         signingIn = false;
-        log.Warning(why);
+        if (byChoice)
+        {
+            log.Info(why);
+        }
+        else
+        {
+            log.Warning(why);
+        }
         UserLoginFailed?.Invoke();
     }
 

@@ -10,7 +10,9 @@ namespace Flinkato.Platform.Local;
 /// <summary>
 /// The desktop's native alert: a modal card on the alert layer, above adverts and every game
 /// screen, over a dim backdrop that takes every pointer event so nothing below can be clicked.
-/// One alert is shown at a time; the others wait their turn in the order they were asked for.
+/// One alert is shown at a time; the others wait their turn in the order they were asked for. The
+/// next one comes up the moment the one before is closed, so each enters with a
+/// <see cref="PanelEntrance"/>: a second click on "Okay" does not close the next unread.
 /// </summary>
 public sealed class LocalNativeAlert : INativeAlert
 {
@@ -143,6 +145,7 @@ public sealed class LocalNativeAlert : INativeAlert
         UiBuilder.Move(card, new Box((Canvas.ReferenceWidth - CardWidth) / 2f, (Canvas.ReferenceHeight - height) / 2f, CardWidth, height));
 
         button.OnClick.AddListener(() => Close(request));
+        PanelEntrance.Add(root, card);
         return root;
     }
 

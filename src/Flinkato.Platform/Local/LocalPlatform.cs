@@ -19,16 +19,17 @@ public static class LocalPlatform
         // Initialising the runtime is what starts the adverts loading.
         runtime.Initialized += adverts.Start;
 
+        var toast = new LocalToast();
         var services = new PlatformServices(
             runtime,
             adverts,
             gameServices,
-            new LocalSharing(hooks.CopyToClipboard, hooks.OpenPath, hooks.OpenPath),
+            new LocalSharing(hooks.CopyToClipboard, hooks.OpenPath, hooks.OpenPath, toast),
             new LocalStoreReview(settings, run.Preferences, clock),
             new LocalNativeAlert(),
             new LocalAnalytics(run, settings),
-            new LocalWebPages(run.Log, hooks.OpenAddress),
-            new LocalToast());
+            new LocalWebPages(run.Log, hooks.OpenAddress, notice: new OpenerNotice(hooks.CopyToClipboard, toast)),
+            toast);
         services.Install(run);
         run.Application.UrlHandler = services.WebPages.Open;
         return services;

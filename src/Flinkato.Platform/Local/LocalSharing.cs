@@ -7,6 +7,7 @@ namespace Flinkato.Platform.Local;
 /// The desktop's share sheet: a panel in the game's window that shows the picture and the message
 /// and lets the player copy the message, open the picture or show its folder. The desktop passes
 /// its clipboard and a safe opener; without them (headless) each request is kept in a list and logged.
+/// A picture or folder that nothing could open is told of in a notice, its path on the clipboard.
 /// </summary>
 public sealed class LocalSharing : ISharingService
 {
@@ -16,12 +17,17 @@ public sealed class LocalSharing : ISharingService
     private readonly ShareActions actions;
     private SharePanel? panel;
 
-    public LocalSharing(Action<string>? copyToClipboard = null, Action<string>? openFile = null, Action<string>? showFolder = null)
+    /// <summary>Copies and opens through the hooks given; <paramref name="toast"/> tells of what could not be opened.</summary>
+    public LocalSharing(Action<string>? copyToClipboard = null, Func<string, bool>? openFile = null, Func<string, bool>? showFolder = null, IToast? toast = null)
     {
+        var copy = copyToClipboard ?? (text => Record(copied, "copy to the clipboard", text));
+        var notice = toast is null ? null : new OpenerNotice(copy, toast);
+        var open = openFile ?? (path => Record(opened, "open the file", path));
+        var show = showFolder ?? (path => Record(folders, "show the folder", path));
         actions = new ShareActions(
-            copyToClipboard ?? (text => Record(copied, "copy to the clipboard", text)),
-            openFile ?? (path => Record(opened, "open the file", path)),
-            showFolder ?? (path => Record(folders, "show the folder", path)));
+            copy,
+            path => Told(open(path), () => notice?.Picture(path)),
+            path => Told(show(path), () => notice?.Folder(path)));
     }
 
     /// <summary>Messages the headless clipboard was asked to hold, oldest first.</summary>
@@ -51,9 +57,19 @@ public sealed class LocalSharing : ISharingService
         panel = SharePanel.Open(ServiceOverlay.For(OverlayLayer.Panel), imagePath, message, subject, actions);
     }
 
-    private static void Record(List<string> list, string what, string value)
+    private static bool Record(List<string> list, string what, string value)
     {
         list.Add(value);
         Log.Info($"Share: asked to {what}: {value}");
+        return true;
+    }
+
+    private static bool Told(bool opened, Action tell)
+    {
+        if (!opened)
+        {
+            tell();
+        }
+        return opened;
     }
 }

@@ -8,7 +8,8 @@ namespace Flinkato.Platform.Local;
 /// Opens web pages in the player's browser: absolute http and https addresses with a host, and
 /// the app's own pages in assets/pages. Everything else is refused with a warning. An address
 /// goes to the opener only once it passed every check, so the opener never sees anything
-/// that could be read as a command or reach a file outside the pages folder.
+/// that could be read as a command or reach a file outside the pages folder. When no browser
+/// could be started the player is told, with the address on the clipboard (<see cref="OpenerNotice"/>).
 /// </summary>
 public sealed class LocalWebPages : IWebPages
 {
@@ -16,20 +17,23 @@ public sealed class LocalWebPages : IWebPages
     private static readonly SearchValues<char> Suspicious = SearchValues.Create("\"'`;<>\\");
 
     private readonly EngineLog log;
-    private readonly Action<Uri>? opener;
+    private readonly Func<Uri, bool>? opener;
+    private readonly OpenerNotice? notice;
     private readonly string pagesFolder;
     private readonly List<Uri> opened = [];
 
     /// <summary>
     /// Opens through <paramref name="opener"/> (the desktop passes its system launcher); without
     /// one the addresses are only recorded in <see cref="Opened"/>. <paramref name="pagesFolder"/>
-    /// replaces the executable's assets/pages.
+    /// replaces the executable's assets/pages; <paramref name="notice"/> tells the player of an
+    /// address no browser could be started for.
     /// </summary>
-    public LocalWebPages(EngineLog log, Action<Uri>? opener = null, string? pagesFolder = null)
+    public LocalWebPages(EngineLog log, Func<Uri, bool>? opener = null, string? pagesFolder = null, OpenerNotice? notice = null)
     {
         ArgumentNullException.ThrowIfNull(log);
         this.log = log;
         this.opener = opener;
+        this.notice = notice;
         this.pagesFolder = Path.GetFullPath(pagesFolder ?? LocalPages.Folder);
     }
 
@@ -46,16 +50,21 @@ public sealed class LocalWebPages : IWebPages
         var uri = new Uri(address, UriKind.Absolute);
         opened.Add(uri);
         log.Info($"Opening {uri.AbsoluteUri}");
+        bool started;
         try
         {
-            opener?.Invoke(uri);
+            started = opener?.Invoke(uri) ?? true;
         }
         catch (Exception e)
         {
             log.Warning($"Cannot open {uri.AbsoluteUri}: {e.Message}");
-            return false;
+            started = false;
         }
-        return true;
+        if (!started)
+        {
+            notice?.Page(uri.AbsoluteUri);
+        }
+        return started;
     }
 
     /// <summary>Why the address is refused, or null when it may be opened.</summary>

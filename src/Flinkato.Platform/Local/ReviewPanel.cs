@@ -10,6 +10,8 @@ namespace Flinkato.Platform.Local;
 /// <summary>
 /// The desktop's rating request, drawn in the game's window: five stars that light up to the one
 /// under the pointer, and "Not now". A star click reports the rating, thanks the player and closes.
+/// It comes up by itself a few seconds after a game over, over whatever screen is up, so it
+/// enters with a <see cref="PanelEntrance"/>: a click meant for that screen rates nothing.
 /// </summary>
 internal sealed class ReviewPanel : Behaviour
 {
@@ -63,6 +65,7 @@ internal sealed class ReviewPanel : Behaviour
         var later = new Box((box.Width - ReviewLayout.ButtonWidth) / 2f, y, ReviewLayout.ButtonWidth, ReviewLayout.ButtonHeight);
         panel.notNow = ui.Button(card, "ReviewNotNowBtn", later, Palette.Coral, "Not now");
         panel.notNow.OnClick.AddListener(panel.Close);
+        PanelEntrance.Add(root, card);
 
         root.Transform.SetParent(canvas.Transform);
         return panel;

@@ -1,4 +1,4 @@
 namespace Flinkato.Platform.Local;
 
-/// <summary>What the share panel's buttons do with the message, the picture's path and its folder.</summary>
-internal sealed record ShareActions(Action<string> CopyToClipboard, Action<string> OpenFile, Action<string> ShowFolder);
+/// <summary>What the share panel's buttons do with the message, the picture's path and its folder; opening says whether it worked.</summary>
+internal sealed record ShareActions(Action<string> CopyToClipboard, Func<string, bool> OpenFile, Func<string, bool> ShowFolder);

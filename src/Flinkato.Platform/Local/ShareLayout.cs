@@ -14,8 +14,11 @@ internal static class ShareLayout
     public const float TitleHeight = 120f;
     public const float TitleSize = 56f;
     public const float PictureHeight = 660f;
-    /// <summary>Six lines of the message: a challenge on two, an empty line and two store links, one of them wrapped.</summary>
+    /// <summary>Six lines of the message: a challenge on two or three, an empty line and two store links.</summary>
     public const float MessageHeight = 290f;
+    /// <summary>The smallest the message is set to keep its addresses whole.</summary>
+    public const float MinMessageSize = 30f;
+
     public const float ConfirmationHeight = 56f;
     public const float ButtonHeight = 100f;
     public const float Gap = 24f;

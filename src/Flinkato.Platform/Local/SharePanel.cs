@@ -18,6 +18,9 @@ internal sealed class SharePanel : Behaviour
 {
     public const string PanelName = "SharePanel";
 
+    /// <summary>Said when nothing could open the picture or the folder; a notice says more.</summary>
+    public const string PathCopied = "Path copied to the clipboard";
+
     private Routine? fading;
 
     /// <summary>The decoded picture, or null when the file was missing or unreadable.</summary>
@@ -65,8 +68,13 @@ internal sealed class SharePanel : Behaviour
         text.VerticalAlignment = VerticalAlignment.Top;
         text.Wrap = true;
 
-        // Player text is shown as written, never read as tags.
+        // Player text is shown as written, never read as tags. A web address is never cut between
+        // two lines, where a friend could not follow it: the message is set smaller until every word fits on a line.
         text.RichText = false;
+        while (text.Layout.BreaksWords && text.FontSize > ShareLayout.MinMessageSize)
+        {
+            text.FontSize -= 2f;
+        }
         y += ShareLayout.MessageHeight;
 
         panel.Confirmation = ui.Text(card, "ShareConfirmation", new Box(pad, y, inner, ShareLayout.ConfirmationHeight), "", ui.Style.CaptionSize, Palette.Mint, HorizontalAlignment.Center, bold: true);
@@ -76,15 +84,19 @@ internal sealed class SharePanel : Behaviour
         var right = pad + half + ShareLayout.Gap;
         var folder = FolderOf(imagePath);
         var copy = ui.Button(card, "ShareCopyBtn", new Box(pad, y, half, ShareLayout.ButtonHeight), Palette.Sunny, "Copy message");
-        copy.OnClick.AddListener(() => panel.Act(() => actions.CopyToClipboard(message), "Copied!"));
+        copy.OnClick.AddListener(() =>
+        {
+            actions.CopyToClipboard(message);
+            panel.Confirm("Copied!");
+        });
         var open = ui.Button(card, "ShareOpenBtn", new Box(right, y, half, ShareLayout.ButtonHeight), Palette.Sky, "Open picture");
-        open.OnClick.AddListener(() => panel.Act(() => actions.OpenFile(imagePath), "Opening the picture…"));
+        open.OnClick.AddListener(() => panel.Confirm(actions.OpenFile(imagePath) ? "Opening the picture…" : PathCopied));
 
         // A picture that is not there cannot be opened; its folder can still be looked in.
         open.Interactable = panel.Picture is not null;
         y += ShareLayout.ButtonHeight + ShareLayout.Gap;
         var show = ui.Button(card, "ShareFolderBtn", new Box(pad, y, half, ShareLayout.ButtonHeight), Palette.Mint, "Show folder");
-        show.OnClick.AddListener(() => panel.Act(() => actions.ShowFolder(folder), "Opening the folder…"));
+        show.OnClick.AddListener(() => panel.Confirm(actions.ShowFolder(folder) ? "Opening the folder…" : PathCopied));
         var close = ui.Button(card, "ShareCloseBtn", new Box(right, y, half, ShareLayout.ButtonHeight), Palette.Coral, "Close");
         close.OnClick.AddListener(panel.Close);
 
@@ -101,9 +113,8 @@ internal sealed class SharePanel : Behaviour
         Picture = null;
     }
 
-    private void Act(Action action, string confirmation)
+    private void Confirm(string confirmation)
     {
-        action();
         if (Confirmation is null || !IsActiveAndEnabled)
         {
             return;

@@ -8,7 +8,9 @@ namespace Flinkato.Platform.Local;
 /// <summary>
 /// The first sign-in, drawn in the game's window: the player picks the name the leaderboard shows
 /// (offered the computer's user name), then signs in or chooses "Not now". Enter in the field signs
-/// in too. Exactly one of the two answers is given, then the panel closes.
+/// in too. Exactly one of the two answers is given, then the panel closes. It comes up after the
+/// service's wait (or at launch, when a player who signed in before has lost the profile), so it
+/// enters with a <see cref="PanelEntrance"/>.
 /// </summary>
 internal sealed class SignInPanel : Behaviour
 {
@@ -61,6 +63,7 @@ internal sealed class SignInPanel : Behaviour
         later.OnClick.AddListener(panel.Cancel);
         var signIn = ui.Button(card, "SignInBtn", new Box(pad + half + SignInLayout.Gap, y, half, SignInLayout.ButtonHeight), Palette.Mint, "Sign in");
         signIn.OnClick.AddListener(panel.SignIn);
+        PanelEntrance.Add(root, card);
 
         root.Transform.SetParent(canvas.Transform);
         return panel;

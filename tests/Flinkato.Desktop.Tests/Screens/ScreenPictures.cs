@@ -92,6 +92,16 @@ internal static class ScreenPictures
             settings.MusicVolumeSlider.SetValueWithoutNotify(0.7f);
             return Buttons(settings.Root);
         },
+        ["settings-muted"] = canvas =>
+        {
+            // The speaker as the volume icon shows it at 0 (its tests check the switch itself).
+            var settings = SettingsScreen.Build(canvas);
+            settings.MusicVolumeSlider.SetValueWithoutNotify(0f);
+            settings.QuietWave.SetActive(false);
+            settings.LoudWave.SetActive(false);
+            settings.Mute.SetActive(true);
+            return Buttons(settings.Root);
+        },
         ["instructions"] = canvas => Buttons(InstructionsScreen.Build(canvas).Root),
         ["instructions-end"] = canvas =>
         {
@@ -113,16 +123,11 @@ internal static class ScreenPictures
             }
             return Buttons(instructions.Practice.Root);
         },
-        ["alert"] = canvas =>
-        {
-            SettingsScreen.Build(canvas);
-            var alert = AlertScreen.Build(canvas);
-            alert.TitleText.Text = "Are you sure?";
-            alert.MessageText.Text = "Are you sure you want to delete all saved data?";
-            alert.Button1Text.Text = "No";
-            alert.Button2Text.Text = "Yes";
-            return Buttons(alert.Root);
-        },
+        ["alert"] = canvas => Alert(canvas, "Are you sure you want to delete all saved data?"),
+        ["alert-long"] = canvas => Alert(
+            canvas,
+            "Are you sure you want to delete all saved data? Your best score, your privacy choices and your leaderboard sign-in "
+            + "are forgotten, the music volume stays as it is, and the next launch starts again at the privacy screen."),
         ["privacy"] = canvas => Buttons(PrivacyScreen.Build(canvas).Root),
     };
 
@@ -165,6 +170,19 @@ internal static class ScreenPictures
         game.ScoreText.Text = "12";
         game.TimerMaterial.SetFloat(Theme.RevealProperty, turn + Theme.RevealAtRest);
         return game;
+    }
+
+    // The settings' confirmation, laid out as the alert view lays it out for its texts.
+    private static Button[] Alert(SceneObject canvas, string message)
+    {
+        SettingsScreen.Build(canvas);
+        var alert = AlertScreen.Build(canvas);
+        alert.TitleText.Text = "Are you sure?";
+        alert.MessageText.Text = message;
+        alert.Button1Text.Text = "No";
+        alert.Button2Text.Text = "Yes";
+        AlertScreen.Fit(alert);
+        return Buttons(alert.Root);
     }
 
     /// <summary>The buttons the picture shows; a part the screen keeps hidden has a picture of its own.</summary>

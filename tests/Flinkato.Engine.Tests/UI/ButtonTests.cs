@@ -57,6 +57,33 @@ public class ButtonTests
         Assert.Equal(Color.White, button.TargetGraphic.Tint);
     }
 
+    [Theory]
+    [InlineData(false, true, 0)]
+    [InlineData(true, true, 1)]
+    [InlineData(true, false, 0)]
+    public void OnlyAPressThatWentDownOnAnInteractableButtonClicksIt(bool interactableAtPress, bool interactableAtRelease, int clicks)
+    {
+        using var t = TestRun.Start();
+        var ui = new UIScene(t);
+        var button = ui.AddButton("Play", new Rect(100f, 800f, 300f, 200f));
+        var group = ui.Canvas.AddComponent<OpacityGroup>();
+        var count = 0;
+        button.OnClick.AddListener(() => count++);
+        t.Step();
+
+        group.Interactable = interactableAtPress;
+        ui.Down(200f, 900f);
+        group.Interactable = interactableAtRelease;
+        ui.Up(200f, 900f);
+
+        Assert.Equal(clicks, count);
+
+        // The next press starts afresh.
+        group.Interactable = true;
+        ui.Tap(200f, 900f);
+        Assert.Equal(clicks + 1, count);
+    }
+
     [Fact]
     public void ListenersRunInOrderAndAreRemovedByTheSameMethod()
     {

@@ -330,7 +330,7 @@ public class LeaderboardControllerTests
         var local = rig.Local!;
 
         // The profile was in the damaged file, so the launch's sign-in asks for the name again.
-        t.StepUntil(() => local.IsSignInShowing, 60, LeaderboardRig.Delta);
+        t.StepUntil(() => t.CanClick("SignInBtn"), 60, LeaderboardRig.Delta);
         t.Click("SignInBtn");
         t.StepUntil(() => local.IsInitialized, 60, LeaderboardRig.Delta);
         rig.Controller.SaveScoreToLeaderboards("HighScore", 4);

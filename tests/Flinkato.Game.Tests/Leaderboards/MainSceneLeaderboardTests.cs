@@ -48,6 +48,9 @@ public class MainSceneLeaderboardTests
         t.Click("SaveScoreBtn");
         t.StepUntil(() => local.IsSignInShowing, 60);
         Assert.Equal("Saving", app.alertView!.options!.title);
+
+        // The panel came up by itself after the wait, so it takes a press only once it has come in.
+        t.StepUntil(() => t.CanClick("SignInBtn"), 30);
         t.Click("SignInBtn");
         t.StepUntil(() => local.IsLeaderboardShowing && Standing() != "", 120);
 
@@ -60,6 +63,7 @@ public class MainSceneLeaderboardTests
         Assert.False(app.alertView.SceneObject.ActiveSelf, "The loading alert has gone by the time the board is read.");
 
         // Closed, and asked for again from the menu: the player is signed in now, so it comes straight up.
+        t.StepUntil(() => t.CanClick("LeaderboardCloseBtn"), 30);
         t.Click("LeaderboardCloseBtn");
         t.StepUntil(() => !local.IsLeaderboardShowing, 30);
         t.Click("MenuBtn");

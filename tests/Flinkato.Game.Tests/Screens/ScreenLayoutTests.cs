@@ -43,7 +43,7 @@ public class ScreenLayoutTests
         { "Privacy", ["Title", "PrivacyText", "AdsToggle", "OnContainer", "OffContainer"] },
     };
 
-    /// <summary>The longest texts the game writes into the labels it sets.</summary>
+    /// <summary>The longest texts the game writes into the labels it sets; the alert, laid out around its texts, is checked in <see cref="AlertDialogTests"/>.</summary>
     public static TheoryData<string, string, string> LongestTexts => new()
     {
         { "Game", "ScoreText", "9999" },
@@ -53,11 +53,6 @@ public class ScreenLayoutTests
         { "ExtraLife", "ScoreText", "Score 9999" },
         { "MainMenu", "HighScoreText", "99999" },
         { "MainMenu", "VersionText", "v10.20.300" },
-        { "Alert", "TitleText", "Are you sure?" },
-        { "Alert", "MessageText", "Are you sure you want to delete all saved data?" },
-        { "Alert", "MessageText", "Failed to connect to leaderboards" },
-        { "Alert", "Button1Text", "Okay" },
-        { "Alert", "Button2Text", "Yes" },
     };
 
     [Theory]

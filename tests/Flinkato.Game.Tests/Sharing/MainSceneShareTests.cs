@@ -63,6 +63,7 @@ public class MainSceneShareTests
         Assert.StartsWith("I challenge you to beat my high score in Flinkato. I Scored 2!", message, StringComparison.Ordinal);
         Assert.Contains(StoreLinks.ANDROID, message, StringComparison.Ordinal);
         Assert.Contains(StoreLinks.IOS, message, StringComparison.Ordinal);
+        Assert.False(SceneObject.Find("ShareMessage")!.GetComponent<Engine.UI.Text.Label>()!.Layout.BreaksWords, "no store link is cut between two lines");
         // The long subject and the message with both links fit the panel, with the confirmation shown too.
         t.Click("ShareCopyBtn");
         var panel = SceneObject.Find("SharePanel")!;

@@ -229,18 +229,23 @@ public class UIViewTests
         Assert.False(t.LogLines.Any(l => l.Level == LogLevel.Error), "a cancelled completion must not run on a destroyed view");
     }
 
-    [Fact]
-    public void ThePlainViewWarnsAboutAPressItHasNoHandlerFor()
+    /// <summary>The pause view knows only the buttons the pause controller answers at the press; any other is an authoring slip.</summary>
+    [Theory]
+    [InlineData("OptionsBtn", true)]
+    [InlineData("ResumeBtn", false)]
+    [InlineData("MenuBtn", false)]
+    public void AViewWarnsAboutAPressItHasNoHandlerFor(string name, bool warns)
     {
         using var t = TestRun.Start(seed: 3);
         var stage = new ViewStage(t);
         Button? button = null;
-        stage.Place<PauseGameView>("Pause", (root, _) => button = ViewStage.AddButton(root, "HelpBtn", 100f, 100f));
+        stage.Place<PauseGameView>("Pause", (root, _) => button = ViewStage.AddButton(root, name, 100f, 100f));
         t.Step();
 
         stage.Click(button!);
         stage.Wait(0.2f);
 
-        Assert.True(t.Logged(LogLevel.Warning, "No Click Handler setup for: PauseGameView: HelpBtn was clicked!"));
+        Assert.Equal(warns, t.Logged(LogLevel.Warning, $"No Click Handler setup for: PauseGameView: {name} was clicked!"));
+        Assert.Equal(warns, t.LogLines.Any(l => l.Level == LogLevel.Warning));
     }
 }

@@ -8,7 +8,7 @@ namespace Flinkato.Engine.UI;
 /// <summary>
 /// Shows a <see cref="TextField"/>: its text (or its placeholder, dimmed) in a label, and a
 /// blinking caret while it is focused. The caret is a graphic placed inside the label's rect,
-/// anchored at its left edge, so it follows the label wherever the layout puts it.
+/// anchored at its bottom-left, so it follows the label wherever the layout puts it.
 /// </summary>
 public sealed class TextFieldView : Behaviour
 {
@@ -57,10 +57,29 @@ public sealed class TextFieldView : Behaviour
         Caret.Enabled = Field.IsFocused && blinkOn;
         if (Caret.SceneObject.RectTransform is { } caret)
         {
-            caret.AnchorMin = new Vector2(0f, 0.5f);
-            caret.AnchorMax = new Vector2(0f, 0.5f);
-            caret.AnchoredPosition = new Vector2(CaretX(), caret.AnchoredPosition.Y);
+            // Hung from the label's bottom-left, where the layout's own origin is, with its left edge
+            // just after the character before it and as tall as the line, so it never covers a letter.
+            var (centre, height) = Line();
+            caret.AnchorMin = Vector2.Zero;
+            caret.AnchorMax = Vector2.Zero;
+            caret.Pivot = new Vector2(0f, 0.5f);
+            caret.SizeDelta = new Vector2(caret.SizeDelta.X, height);
+            caret.AnchoredPosition = new Vector2(CaretX(), centre);
         }
+    }
+
+    /// <summary>The middle and the height of the text's line in the label's local space; the rect's middle and the font's size with no text.</summary>
+    private (float Centre, float Height) Line()
+    {
+        var size = Label!.SceneObject.RectTransform!.GetSize();
+        var line = Label.Layout.Lines.FirstOrDefault(l => l.Glyphs.Count > 0);
+        if (line is null)
+        {
+            return (size.Y / 2f, Label.FontSize);
+        }
+        var top = line.Glyphs.Max(g => g.Box.YMax);
+        var bottom = line.Glyphs.Min(g => g.Box.Y);
+        return ((top + bottom) / 2f, top - bottom);
     }
 
     /// <summary>Where the caret stands in the label's local space (0 is the rect's left edge).</summary>

@@ -32,6 +32,27 @@ public sealed class TextLayout
     /// <summary>True when the text needs more room than the rectangle has.</summary>
     public bool IsOverflowing => PreferredSize.X > Size.X + LineBreaker.Tolerance || PreferredSize.Y > Size.Y + LineBreaker.Tolerance;
 
+    /// <summary>
+    /// True when a word wider than the rectangle was broken between two of its characters: a line
+    /// ends inside a word that goes on at the start of the next one (a long web address, say).
+    /// </summary>
+    public bool BreaksWords
+    {
+        get
+        {
+            for (var i = 1; i < Lines.Count; i++)
+            {
+                var (before, after) = (Lines[i - 1].Glyphs, Lines[i].Glyphs);
+                if (before.Count > 0 && after.Count > 0 && !before[^1].IsWhiteSpace && !after[0].IsWhiteSpace
+                    && after[0].CharacterIndex == before[^1].CharacterIndex + 1)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
     /// <summary>Sets a text in a rectangle of this size.</summary>
     public static TextLayout Build(ParsedText text, Vector2 size, TextLayoutOptions options)
     {

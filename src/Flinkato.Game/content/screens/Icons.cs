@@ -96,8 +96,11 @@ internal static class Icons
         return arc;
     }
 
-    /// <summary>A loudspeaker sounding to the right: a box, a flared cone and two waves.</summary>
-    public static SceneObject Speaker(UiBuilder ui, SceneObject parent, string name, Box box, Color color, Color ground)
+    /// <summary>A loudspeaker's parts: its two waves, the quiet one nearer the cone, and the cross it shows when silent.</summary>
+    public sealed record SpeakerParts(SceneObject Icon, SceneObject QuietWave, SceneObject LoudWave, SceneObject Mute);
+
+    /// <summary>A loudspeaker sounding to the right: a box, a flared cone and two waves, with a cross in their place (hidden) for silence.</summary>
+    public static SpeakerParts Speaker(UiBuilder ui, SceneObject parent, string name, Box box, Color color, Color ground)
     {
         var icon = UiBuilder.Place(parent, name, box);
         var s = MathF.Min(box.Width, box.Height);
@@ -105,16 +108,28 @@ internal static class Icons
         var mouth = new Vector2(s * 0.44f, s * 0.5f);
         Box Around(float radius) => new(mouth.X - radius, mouth.Y - radius, 2f * radius, 2f * radius);
 
-        // Quarter turns centred on three o'clock, outer wave first so the inner one's hole cannot cut it.
-        Arc(ui, icon, "WaveOuter", Around(s * 0.5f), color, stroke, ground, 0.25f, 45f);
-        Arc(ui, icon, "WaveInner", Around(s * 0.33f), color, stroke, ground, 0.25f, 45f);
+        // Quarter turns centred on three o'clock, outer wave first so the inner one's hole cannot cut
+        // it. Each wave keeps its hole with it, so either can be switched off on its own.
+        var whole = new Box(0f, 0f, box.Width, box.Height);
+        var loud = UiBuilder.Place(icon, "WaveOuter", whole);
+        Arc(ui, loud, "Arc", Around(s * 0.5f), color, stroke, ground, 0.25f, 45f);
+        var quiet = UiBuilder.Place(icon, "WaveInner", whole);
+        Arc(ui, quiet, "Arc", Around(s * 0.33f), color, stroke, ground, 0.25f, 45f);
+
+        // Silence: a cross where the waves would be.
+        var mute = UiBuilder.Place(icon, "Mute", whole);
+        var centre = new Vector2(s * 0.8f, s * 0.5f);
+        var arm = s * 0.14f;
+        Stroke(ui, mute, "StrokeA", centre + new Vector2(-arm, -arm), centre + new Vector2(arm, arm), stroke, color);
+        Stroke(ui, mute, "StrokeB", centre + new Vector2(-arm, arm), centre + new Vector2(arm, -arm), stroke, color);
+        mute.SetActive(false);
 
         // The cone is the left half of a disc whose flat side is the speaker's mouth.
         var cone = ui.Fill(icon, "Cone", Around(s * 0.26f), color, FillMethod.Radial, 0.5f, ImageShape.Circle);
         cone.FillOrigin = FillOrigin.Top;
         cone.FillClockwise = false;
         ui.Panel(icon, "Body", new Box(s * 0.04f, s * 0.36f, s * 0.26f, s * 0.28f), color, s * 0.05f);
-        return icon;
+        return new SpeakerParts(icon, quiet, loud, mute);
     }
 
     /// <summary>A heart: two discs on the upper sides of a square turned to stand on its corner.</summary>

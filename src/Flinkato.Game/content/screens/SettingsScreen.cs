@@ -7,7 +7,7 @@ namespace Flinkato.Game.Content;
 
 /// <summary>
 /// The settings: a heading with the way back, then one card per matter: the music volume with a
-/// speaker and a slider, deleting the saved data, and the privacy screen.
+/// speaker that shows how loud it is and a slider, deleting the saved data, and the privacy screen.
 /// </summary>
 public static class SettingsScreen
 {
@@ -18,6 +18,9 @@ public static class SettingsScreen
         Button BackButton,
         SceneObject Cards,
         Slider MusicVolumeSlider,
+        SceneObject QuietWave,
+        SceneObject LoudWave,
+        SceneObject Mute,
         Button ClearHighScoreButton,
         Button DataPrivacyButton);
 
@@ -36,7 +39,7 @@ public static class SettingsScreen
         var music = ui.Card(cards, "MusicCard", new Box(0f, 0f, width, 260f), "Music volume");
         var badge = ui.Disc(music, "SpeakerBadge", new Box(pad, top + 8f, Theme.BadgeSize, Theme.BadgeSize), Theme.Well).SceneObject;
         var icon = Theme.BadgeSize * 0.64f;
-        Icons.Speaker(ui, badge, "SpeakerIcon", new Box((Theme.BadgeSize - icon) / 2f, (Theme.BadgeSize - icon) / 2f, icon, icon), Theme.Text, Theme.Well);
+        var speaker = Icons.Speaker(ui, badge, "SpeakerIcon", new Box((Theme.BadgeSize - icon) / 2f, (Theme.BadgeSize - icon) / 2f, icon, icon), Theme.Text, Theme.Well);
         var sliderX = pad + Theme.BadgeSize + Theme.Gutter;
         var slider = ui.Slider(music, "MusicVolumeSlider", new Box(sliderX, top + 8f + ((Theme.BadgeSize - Theme.SliderHeight) / 2f), width - sliderX - pad, Theme.SliderHeight), Theme.Sunny, 1f);
 
@@ -47,6 +50,6 @@ public static class SettingsScreen
         var privacy = ui.Card(cards, "PrivacyCard", new Box(0f, 712f, width, 372f), "Privacy");
         ScreenKit.Body(ui, privacy, "PrivacyNote", new Box(pad, top, inner, 60f), "How adverts and analytics use your data", Theme.Text);
         var privacyButton = ScreenKit.Button(ui, privacy, "DataPrivacyBtn", new Box(pad, top + 92f, inner, Theme.ButtonHeight), Theme.Sky, "Privacy");
-        return new Parts(root, group, title, back, cards, slider, clear, privacyButton);
+        return new Parts(root, group, title, back, cards, slider, speaker.QuietWave, speaker.LoudWave, speaker.Mute, clear, privacyButton);
     }
 }

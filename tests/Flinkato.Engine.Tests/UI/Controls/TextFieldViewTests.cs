@@ -49,6 +49,13 @@ public class TextFieldViewTests
         var lastGlyph = label.Layout.Glyphs[^1];
         Assert.Equal(lastGlyph.Box.XMax, caret.SceneObject.RectTransform!.AnchoredPosition.X, 3);
 
+        // It stands on the text's line, as tall as the letters, and starts where the last letter ends.
+        var text = label.RectTransform.GetCanvasBounds();
+        var bar = caret.RectTransform.GetCanvasBounds();
+        Assert.Equal(text.X + lastGlyph.Box.XMax, bar.X, 2);
+        Assert.Equal(text.Y + lastGlyph.Box.Center.Y, bar.Center.Y, 2);
+        Assert.Equal(lastGlyph.Box.Height, bar.Height, 2);
+
         t.Input.KeyDown(Key.Home);
         t.Step();
         Assert.Equal(label.Layout.Glyphs[0].Box.X, caret.SceneObject.RectTransform!.AnchoredPosition.X, 3);

@@ -54,6 +54,20 @@ public class TextLayoutTests
     {
         var layout = Build("mmmmmmmmmm", new Vector2(Width("mmmm") + 0.5f, 500f));
         Assert.Equal(["mmmm", "mmmm", "mm"], LineTexts(layout));
+        Assert.True(layout.BreaksWords);
+    }
+
+    [Theory]
+    [InlineData("one two three four", "one two", false)]
+    [InlineData("one\ntwo\nthree", "three", false)]
+    [InlineData("go to https://example.com/a/long/path now", "https://example.com/a/long", true)]
+    [InlineData("a https://example.com/a/long/path", "https://example.com/a/long/path", false)]
+    public void OnlyAWordCutBetweenTwoLinesCountsAsABrokenWord(string text, string fits, bool broken)
+    {
+        var layout = Build(text, new Vector2(Width(fits) + 1f, 500f));
+
+        Assert.True(layout.Lines.Count > 1, "the text should wrap");
+        Assert.Equal(broken, layout.BreaksWords);
     }
 
     [Fact]
