@@ -21,6 +21,12 @@ public class EveryButtonTests
             Press("DataPrivacyBtn"), Press("AcceptBtn"), Press("AlertOkBtn"), Press("BackBtn"),
             Press("QuitBtn"),
         ],
+        ["Practice"] =
+        [
+            Press("InstructionsBtn"), Press("PracticeBtn"), Press("EndPracticeBtn"),
+            Press("PracticeBtn"), Do("answer every kind of the practice", j => j.AnswerThePractice()), Press("PracticeDoneBtn"),
+            Press("BackBtn"), Menu,
+        ],
         ["Leaderboards"] =
         [
             // Turning the sign-in down is a failed sign-in to the game: it says so, and "Okay" closes that.

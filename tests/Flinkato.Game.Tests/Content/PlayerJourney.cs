@@ -70,10 +70,27 @@ internal sealed class PlayerJourney : IDisposable
     public void PlayAPoint()
     {
         var manager = App.gameManager!;
-        WaitUntil(() => manager.isPlaying && manager.currentGameAction is not null, "a prompt");
+
+        // After a pause the game counts 3-2-1 before the prompt takes answers again.
+        WaitUntil(() => manager.isPlaying && manager.currentGameAction is not null && !App.isPaused, "a prompt");
         var prompt = manager.currentGameAction!;
         player.Answer(prompt, 0.4f);
         WaitUntil(() => manager.currentGameAction != prompt || !manager.isPlaying, "the prompt to be answered");
+    }
+
+    /// <summary>Answers each prompt of the running practice until every kind has been answered.</summary>
+    public void AnswerThePractice()
+    {
+        var practice = T.Run.Scenes.FindAll<Practice>().Single();
+        while (practice.isRunning)
+        {
+            WaitUntil(() => practice.currentPrompt is not null || !practice.isRunning, "a practice prompt");
+            if (practice.currentPrompt is { } prompt)
+            {
+                player.Answer(prompt, 0.4f);
+                WaitUntil(() => practice.currentPrompt != prompt, "the practice prompt to be answered");
+            }
+        }
     }
 
     public void Lose()
