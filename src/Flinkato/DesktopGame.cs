@@ -30,8 +30,8 @@ internal static class DesktopGame
             return CommandLine.Refuse(console, e.Message);
         }
 
-        // The music decodes while the window opens.
-        Sounds.DecodeInBackground();
+        // The start scene's code is compiled and its sounds are read on a worker while the window opens.
+        _ = StartWarmUp.Begin(options.Scene ?? SceneCatalog.Start, options.Seed);
         using var backend = new RaylibBackend(Path.Combine(AppContext.BaseDirectory, "assets"));
         using var run = new EngineRun(new RunOptions
         {
