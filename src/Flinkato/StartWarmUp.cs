@@ -16,8 +16,8 @@ internal static class StartWarmUp
     // Enough for the scene to be built, started and laid out once.
     private const int Frames = 3;
 
-    /// <summary>Starts the warm-up; the task ends when it is done and never fails.</summary>
-    public static Task Begin(string scene, long seed) => Task.Run(() =>
+    /// <summary>Starts the warm-up; the task never fails: it is true when every frame was stepped, false when one stopped on an error.</summary>
+    public static Task<bool> Begin(string scene, long seed) => Task.Run(() =>
     {
         try
         {
@@ -28,10 +28,12 @@ internal static class StartWarmUp
             {
                 run.Step(FrameDelta);
             }
+            return true;
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or ArgumentException or NullReferenceException)
         {
             // Only a head start: whatever goes wrong here, the real run does the work again and reports it.
+            return false;
         }
     });
 }
