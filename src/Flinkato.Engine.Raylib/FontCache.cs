@@ -7,12 +7,18 @@ namespace Flinkato.Engine.Raylib;
 
 /// <summary>
 /// The bundled faces rasterised at the pixel sizes text is drawn at, so a glyph lands one texel
-/// to one pixel and stays crisp at every size. Sizes are rounded by <see cref="FontAtlasSize"/>,
-/// and the least recently used atlases are unloaded once there are many.
+/// to one pixel and stays crisp at every size. Sizes are rounded by <see cref="FontAtlasSize"/>;
+/// when a large size is first drawn, <see cref="FontAtlasPlan"/> may let a nearby atlas draw it
+/// until the size settles. Atlases not drawn for a while are unloaded, and the least recently
+/// used ones once there are many.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
     private const int MaxAtlases = 32;
+
+    // An atlas not drawn with for this many frames (ten seconds at 30 frames per second) is
+    // unloaded: the splash screen's zoom and a screen left behind give their memory back.
+    private const int UnusedFrames = 300;
 
     // Printable ASCII, Latin-1 and the punctuation and symbols the game's text uses;
     // codepoints a face lacks are left out (the symbols are drawn by IconGlyphs instead).
@@ -26,6 +32,8 @@ internal sealed class FontCache : IDisposable
 
     private readonly Dictionary<(string Face, int Size), FontAtlas> atlases = [];
     private readonly Dictionary<string, int[]> codepoints = [];
+    private readonly FontAtlasPlan plan = new();
+    private readonly List<(string Face, int Size)> stale = [];
     private readonly EngineLog? log;
     private readonly HashSet<string> warned = [];
     private string? folder;
@@ -40,17 +48,26 @@ internal sealed class FontCache : IDisposable
     }
 
     /// <summary>Starts a new frame for the least-recently-used count.</summary>
-    public void NextFrame() => frame++;
+    public void NextFrame()
+    {
+        frame++;
+        plan.NextFrame();
+        if (frame % UnusedFrames == 0)
+        {
+            DropUnused();
+        }
+    }
 
-    /// <summary>The face at the atlas size for <paramref name="pixels"/>.</summary>
+    /// <summary>The face at the atlas size for <paramref name="pixels"/>, or for now a nearby size that stands in for it.</summary>
     public FontAtlas Get(FontFace face, float pixels)
     {
-        var size = FontAtlasSize.For(pixels);
+        var size = plan.Choose(face.Name, FontAtlasSize.For(pixels));
         if (!atlases.TryGetValue((face.Name, size), out var atlas))
         {
             Trim();
             atlas = Load(face, size);
             atlases[(face.Name, size)] = atlas;
+            plan.Built(face.Name, size);
         }
         atlas.LastUsed = frame;
         return atlas;
@@ -118,6 +135,17 @@ internal sealed class FontCache : IDisposable
         return File.Exists(path) ? path : null;
     }
 
+    // Raylib keeps a picture of every glyph beside the atlas, for drawing text into images; text
+    // is drawn from the atlas only, so the pictures are freed at once (unloading skips them then).
+    private static unsafe void FreeGlyphImages(Raylib_cs.Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+    }
+
     // Drops the least recently used atlases that were not drawn with this frame.
     private void Trim()
     {
@@ -128,8 +156,32 @@ internal sealed class FontCache : IDisposable
             {
                 return;
             }
-            atlases.Remove(oldest.Key);
-            Unload(oldest.Value);
+            Remove(oldest.Key);
+        }
+    }
+
+    private void DropUnused()
+    {
+        foreach (var (key, atlas) in atlases)
+        {
+            if (atlas.LastUsed < frame - UnusedFrames)
+            {
+                stale.Add(key);
+            }
+        }
+        foreach (var key in stale)
+        {
+            Remove(key);
+        }
+        stale.Clear();
+    }
+
+    private void Remove((string Face, int Size) key)
+    {
+        if (atlases.Remove(key, out var atlas))
+        {
+            Unload(atlas);
+            plan.Removed(key.Face, key.Size);
         }
     }
 

@@ -51,7 +51,7 @@ public sealed class RaylibBackend : IBackend, IGameWindow, IDisposable
     /// <inheritdoc />
     public (int Width, int Height)? Size => IsOpen ? (GetScreenWidth(), GetScreenHeight()) : null;
 
-    /// <summary>Opens the window, sized to fit the monitor, and loads what the placeholder screen draws.</summary>
+    /// <summary>Opens the window, sized to fit the monitor.</summary>
     /// <exception cref="InvalidOperationException">No window can be opened here (no display, no OpenGL 3.3).</exception>
     public void Open(EngineLog engineLog)
     {
@@ -80,7 +80,6 @@ public sealed class RaylibBackend : IBackend, IGameWindow, IDisposable
         // No wait inside EndDrawing: the loop paces itself and reads events while it waits.
         SetTargetFPS(0);
         SetExitKey(KeyboardKey.Null);
-        screen = new PlaceholderScreen(Path.Combine(assetsFolder, "fonts"), engineLog);
     }
 
     /// <inheritdoc />
@@ -165,7 +164,13 @@ public sealed class RaylibBackend : IBackend, IGameWindow, IDisposable
         }
     }
 
-    private void DrawPlaceholder() => screen?.Draw(Letterbox.Fit(GetScreenWidth(), GetScreenHeight()));
+    // The title card's fonts are rasterised only when it is first drawn: a game that shows its
+    // own screens from the first frame never needs them, and they cost a tenth of a second.
+    private void DrawPlaceholder()
+    {
+        screen ??= new PlaceholderScreen(Path.Combine(assetsFolder, "fonts"), log!);
+        screen.Draw(Letterbox.Fit(GetScreenWidth(), GetScreenHeight()));
+    }
 
     // Raylib forgets the key-press queue, the wheel and even a close request at every poll, so
     // each poll is sampled at once and a close request is kept.

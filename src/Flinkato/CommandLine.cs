@@ -76,7 +76,7 @@ internal static class CommandLine
         };
         var frameStats = new Option<bool>("--frame-stats")
         {
-            Description = "Log the median and slowest frame times every 300 frames, and how long the first frame took to appear.",
+            Description = "Log the median and slowest frame times every 300 frames.",
         };
         var benchmark = new Option<int>("--benchmark")
         {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Flinkato.Engine.Audio;
 using Flinkato.Engine.Core;
 using Flinkato.Engine.Input;
@@ -31,8 +32,12 @@ internal static class DesktopGame
             return CommandLine.Refuse(console, e.Message);
         }
 
-        // The music decodes while the window opens.
-        Sounds.DecodeInBackground();
+        // The start scene's code is compiled and its sounds are read on a worker while the window
+        // opens; a build compiled ahead of time has nothing to compile.
+        if (RuntimeFeature.IsDynamicCodeCompiled)
+        {
+            _ = StartWarmUp.Begin(options.Scene ?? SceneCatalog.Start, options.Seed);
+        }
         using var backend = new RaylibBackend(Path.Combine(AppContext.BaseDirectory, "assets"));
 
         // A bot plays through the same door as the window's input: with --autoplay from the start, otherwise when the menu is left alone.

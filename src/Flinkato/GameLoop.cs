@@ -20,6 +20,7 @@ internal sealed class GameLoop
     private readonly EngineRun run;
     private readonly IGameWindow window;
     private readonly FrameTimes? times;
+    private readonly StartTimes start = new();
 
     public GameLoop(EngineRun run, IGameWindow window, bool logFrameTimes = false)
     {
@@ -67,6 +68,10 @@ internal sealed class GameLoop
             {
                 Measure(clock.Elapsed - now);
             }
+            if (!start.Done)
+            {
+                start.AfterFrame(run);
+            }
             AfterFrame?.Invoke(run);
             pacer.WaitForNextFrame(run.Application.TargetFrameRate, window.PollEvents);
         }
@@ -77,11 +82,6 @@ internal sealed class GameLoop
 
     private void Measure(TimeSpan frame)
     {
-        if (Frames == 1)
-        {
-            var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-            run.Log.Info(FormattableString.Invariant($"First frame drawn {sinceStart.TotalMilliseconds:0} ms after the process started."));
-        }
         times!.Add(frame.TotalMilliseconds);
         if (times.Count == StatsWindow)
         {

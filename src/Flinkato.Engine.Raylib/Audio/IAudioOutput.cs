@@ -8,7 +8,7 @@ public interface IAudioOutput
     /// <summary>False when no sound device could be opened; nothing is then played.</summary>
     bool IsReady { get; }
 
-    /// <summary>Starts a clip at <paramref name="time"/> seconds, as a whole sound or <paramref name="streamed"/> from its samples.</summary>
+    /// <summary>Starts a clip at <paramref name="time"/> seconds, as a whole sound or <paramref name="streamed"/>; a clip that streams from its file is always streamed.</summary>
     IPlayback Play(AudioClip clip, bool streamed, double time, bool loop);
 
     /// <summary>Frees what was loaded for the clip; no playback of it is left.</summary>

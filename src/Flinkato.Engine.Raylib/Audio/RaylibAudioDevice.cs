@@ -7,14 +7,14 @@ namespace Flinkato.Engine.Raylib.Audio;
 /// The engine's voices on the sound card. The engine is the clock: each frame a new voice id
 /// starts a playback, a missing id stops it, and volume, pitch, pause and loop follow the
 /// engine; a playback that drifts more than <see cref="DriftTolerance"/> from the engine's
-/// position is moved back to it. Long clips are streamed from their samples, short ones are
-/// played as whole sounds, except when they must start (or jump) past their beginning, which
-/// a whole sound cannot do.
+/// position is moved back to it. Clips that stream from their file and long clips are streamed,
+/// short ones are played as whole sounds, except when they must start (or jump) past their
+/// beginning, which a whole sound cannot do.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     /// <summary>Clips longer than this (in seconds) are streamed instead of loaded whole.</summary>
-    public const double StreamAfter = 10.0;
+    public const double StreamAfter = AudioClip.StreamAfterSeconds;
 
     /// <summary>How far, in seconds, the sound card may be from the engine's position before it is moved.</summary>
     public const double DriftTolerance = 0.1;
@@ -51,7 +51,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             }
             else
             {
-                voice = Start(v, streamed: v.Clip.LengthExact > StreamAfter || v.Time > DriftTolerance);
+                voice = Start(v, streamed: v.Clip.IsStreamed || v.Clip.LengthExact > StreamAfter || v.Time > DriftTolerance);
                 playing[v.Id] = voice;
             }
             voice.Seen = sync;

@@ -8,8 +8,9 @@ namespace Flinkato.Engine.Raylib.Audio;
 
 /// <summary>
 /// Raylib's sound device. A whole-sound clip is loaded once, as 16-bit samples, and every voice
-/// plays its own alias of it, so one clip can overlap itself; a streamed voice has its own stream.
-/// Without a sound device it stays closed and the game plays on in silence.
+/// plays its own alias of it, so one clip can overlap itself; a streamed voice has its own stream,
+/// fed from the clip's file when the clip streams from one, else from its samples. Without a
+/// sound device it stays closed and the game plays on in silence.
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
@@ -18,6 +19,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     private readonly Dictionary<AudioClip, Sound> sounds = [];
     private bool opened;
+    private EngineLog? log;
 
     /// <inheritdoc />
     public bool IsReady { get; private set; }
@@ -30,6 +32,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             return IsReady;
         }
         opened = true;
+        this.log = log;
         InitAudioDevice();
         IsReady = IsAudioDeviceReady();
         if (IsReady)
@@ -49,6 +52,10 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         ArgumentNullException.ThrowIfNull(clip);
         var clock = new PlaybackClock(Now);
+        if (clip.IsStreamed)
+        {
+            return new FilePlayback(clip, time, loop, clock, log);
+        }
         if (streamed)
         {
             return new StreamPlayback(clip, time, loop, clock);

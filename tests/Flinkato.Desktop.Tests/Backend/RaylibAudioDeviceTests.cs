@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Flinkato.Engine.Audio;
 using Flinkato.Engine.Raylib.Audio;
 using Flinkato.TestKit;
@@ -89,6 +90,32 @@ public sealed class RaylibAudioDeviceTests : IDisposable
         Assert.True(playback.Streamed, $"a {song.Length} s clip should be streamed, not loaded whole");
         Assert.True(playback.Loop);
         Assert.True(playback.Updates > 0, "a stream is fed each frame");
+    }
+
+    [Fact]
+    public void AClipThatStreamsFromItsFileIsStreamedEvenWhenShort()
+    {
+        var file = AudioClip.Stream(EngineFixture("tone-440hz-half.ogg"));
+
+        device.Sync([Voice(1, file)]);
+
+        Assert.True(Assert.Single(output.Started).Streamed, "a clip with no samples in memory can only be streamed");
+    }
+
+    [Fact]
+    public void AStreamedLoopRunsOnRoundItsEndWithoutAJumpOrARestart()
+    {
+        var file = AudioClip.Stream(EngineFixture("tone-440hz-half.ogg"));
+        device.Sync([Voice(1, file, time: 0.45, loop: true)]);
+        var playback = Assert.Single(output.Started);
+
+        // The stream has gone round the end by itself, as the engine has.
+        playback.Position = 0.53;
+        device.Sync([Voice(1, file, time: 0.03, loop: true)]);
+
+        Assert.Empty(playback.Seeks);
+        Assert.False(playback.Stopped);
+        Assert.Single(output.Started);
     }
 
     [Fact]
@@ -198,6 +225,9 @@ public sealed class RaylibAudioDeviceTests : IDisposable
         Assert.True(playback.Stopped);
         Assert.Equal(0, device.PlayingCount);
     }
+
+    private static string EngineFixture(string name, [CallerFilePath] string here = "") =>
+        Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "Flinkato.Engine.Tests", "Audio", "Fixtures", name);
 
     private AudioVoice Voice(long id, AudioClip clip, double time = 0, bool paused = false, float volume = 1f, float pitch = 1f, bool loop = false) =>
         new(id, source, clip, time, paused, volume, pitch, loop);

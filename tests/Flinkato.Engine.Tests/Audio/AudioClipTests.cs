@@ -94,6 +94,87 @@ public class AudioClipTests
         Assert.InRange(rms, 0.33, 0.38);
     }
 
+    [Theory]
+    [InlineData("tone-330hz-12s.ogg", true)]
+    [InlineData("tone-440hz-half.ogg", false)]
+    public void OnlyOggFilesLongerThanTenSecondsStreamFromTheirFile(string file, bool streamed)
+    {
+        var clip = AudioClip.Load(Fixture(file));
+
+        Assert.Equal(streamed, clip.IsStreamed);
+        Assert.Equal(streamed ? Path.GetFullPath(Fixture(file)) : null, clip.FilePath);
+    }
+
+    [Fact]
+    public void AStreamedClipHasItsLayoutAndExactLengthFromTheHeadersAndDecodesOnlyWhenAsked()
+    {
+        // Made with: sox -R -n -r 8000 -c 1 -C 0 tone-330hz-12s.ogg synth 12 sine 330 vol 0.5
+        var clip = AudioClip.Load(Fixture("tone-330hz-12s.ogg"));
+
+        Assert.Equal((1, 8000, 96000), (clip.Channels, clip.SampleRate, clip.SampleCount));
+        Assert.Equal(12.0, clip.LengthExact);
+        Assert.Equal(clip.SampleCount * clip.Channels, clip.Samples.Length);
+        Assert.InRange(clip.Samples.Max(Math.Abs), 0.45f, 0.56f);
+    }
+
+    public static TheoryData<string> OggFiles()
+    {
+        var files = new TheoryData<string> { Fixture("tone-330hz-12s.ogg"), Fixture("tone-440hz-half.ogg") };
+        foreach (var music in Directory.EnumerateFiles(SoundFolder.Find() ?? throw new DirectoryNotFoundException("assets/audio"), "*.ogg"))
+        {
+            files.Add(music);
+        }
+        return files;
+    }
+
+    // The engine ends and loops a streamed clip at the length its headers give, so that length
+    // must be the one the decoder reaches, to the sample: the fixtures and the game's own music.
+    [Theory]
+    [MemberData(nameof(OggFiles))]
+    public void TheLengthFromTheHeadersIsTheLengthTheFileDecodesTo(string path)
+    {
+        var streamed = AudioClip.Stream(path);
+        var decoded = AudioClip.FromSamples("decoded", streamed.Samples, streamed.Channels, streamed.SampleRate);
+
+        Assert.True(streamed.IsStreamed);
+        Assert.Equal(decoded.SampleCount, streamed.SampleCount);
+        Assert.Equal(decoded.LengthExact, streamed.LengthExact);
+    }
+
+    public static TheoryData<string, int, string> BrokenOggHeads => new()
+    {
+        // The first page alone: the identification header, but no page with the stream's length.
+        { "no end", 0, "gives the length of the stream" },
+        { "not vorbis", 1, "not a Vorbis identification header" },
+        { "not ogg", 2, "does not start with an Ogg page" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenOggHeads))]
+    public void AnOggFileWhoseHeadersCannotBeReadIsRefusedWhenOpenedForStreaming(string name, int damage, string problem)
+    {
+        var whole = File.ReadAllBytes(Fixture("tone-440hz-half.ogg"));
+        var firstPage = whole[..(4 + whole.AsSpan(4).IndexOf("OggS"u8))];
+        switch (damage)
+        {
+            case 1:
+                // The 'v' of "vorbis", just after the page header and its segment table.
+                firstPage[firstPage[26] + 28] = (byte)'X';
+                break;
+            case 2:
+                firstPage[0] = (byte)'X';
+                break;
+        }
+        using var folder = new TemporaryFolder();
+        var path = folder.File($"{name}.ogg");
+        File.WriteAllBytes(path, firstPage);
+
+        var error = Assert.Throws<AudioFormatException>(() => AudioClip.Stream(path));
+
+        Assert.Equal($"{name}.ogg", error.FileName);
+        Assert.Contains(problem, error.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void AFileThatIsNotOggVorbisFailsWithAnErrorNamingIt()
     {
