@@ -20,7 +20,7 @@ namespace Flinkato.Engine.UI;
 /// pressed, the pressed one gets its up at once and no click (a button in a dragged list).</item>
 /// </list>
 /// </summary>
-public sealed class PointerDispatcher
+public sealed class PointerDispatcher : IFrameSystem
 {
     private readonly EngineRun run;
     private readonly PointerEventData data = new();
@@ -29,7 +29,7 @@ public sealed class PointerDispatcher
     private SceneObject? clickTarget;
     private bool pressReleased;
 
-    private PointerDispatcher(EngineRun run)
+    internal PointerDispatcher(EngineRun run)
     {
         this.run = run;
     }
@@ -43,17 +43,14 @@ public sealed class PointerDispatcher
     /// <summary>The pointer as of the last event.</summary>
     public PointerEventData Data => data;
 
-    /// <summary>The run's dispatcher, plugged into the frame on first use.</summary>
+    /// <summary>The run's dispatcher (<see cref="EngineRun.Pointer"/>).</summary>
     public static PointerDispatcher For(EngineRun run)
     {
         ArgumentNullException.ThrowIfNull(run);
-        return run.Statics.GetOrCreate(() =>
-        {
-            var dispatcher = new PointerDispatcher(run);
-            run.AddSystem(FramePhase.PointerEvents, dispatcher.Update);
-            return dispatcher;
-        });
+        return run.Pointer;
     }
+
+    void IFrameSystem.RunFrame() => Update();
 
     private void Update()
     {
@@ -66,7 +63,7 @@ public sealed class PointerDispatcher
     private void Handle(PointerEvent e)
     {
         var hit = UIRaycast.Raycast(run, e.Position)?.SceneObject;
-        var screen = ScreenState.For(run);
+        var screen = run.Screen;
         data.Delta = e.Position - data.Position;
         data.Position = e.Position;
         data.CanvasPosition = Canvas.ScreenToCanvas(e.Position, screen.Width, screen.Height);

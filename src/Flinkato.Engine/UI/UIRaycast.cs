@@ -16,7 +16,7 @@ public static class UIRaycast
     public static Graphic? Raycast(EngineRun run, Vector2 screenPoint)
     {
         ArgumentNullException.ThrowIfNull(run);
-        var screen = ScreenState.For(run);
+        var screen = run.Screen;
         if (!Canvas.LetterboxFor(screen.Width, screen.Height).Contains(screenPoint))
         {
             return null;
