@@ -33,7 +33,6 @@ public sealed class EngineRun : IDisposable
     private static EngineRun? current;
 
     private readonly List<FramePlugIn>[] plugIns;
-    private readonly List<Component> running = [];
     private readonly List<SceneObject> destroyQueue = [];
     private readonly List<Component> componentDestroyQueue = [];
     private readonly PreferenceStore? preferences;
@@ -73,6 +72,7 @@ public sealed class EngineRun : IDisposable
         // The frame's systems, in the order the frame calls them.
         Input = new InputState();
         Pointer = new PointerDispatcher(this);
+        Updates = new UpdateRegistry(Scenes);
         Tweens = new TweenRunner(this);
         Routines = new RoutineScheduler(Time, Log);
         ServiceCalls = new DeferredCalls(Time, Log);
@@ -153,6 +153,9 @@ public sealed class EngineRun : IDisposable
     /// <summary>True once the app was asked to quit (by the game or by the host).</summary>
     public bool QuitRequested => Application.QuitRequested || quitHandled;
 
+    /// <summary>The components that take a per-frame step.</summary>
+    internal UpdateRegistry Updates { get; }
+
     /// <summary>Makes this run the current one on the calling thread.</summary>
     public void MakeCurrent() => current = this;
 
@@ -190,16 +193,10 @@ public sealed class EngineRun : IDisposable
         firstFramesDue.Clear();
         RunPlugIns(FramePhase.FirstFrames);
 
-        running.Clear();
-        Scenes.CollectRunning(running);
+        // Who takes the frame's steps is settled here: a component enabled from now on waits for the next frame.
+        Updates.BeginFrame();
         RunPhysics();
-        foreach (var c in running)
-        {
-            if (c.enabledActive && !c.destroyed)
-            {
-                Lifecycle.Update(c);
-            }
-        }
+        Updates.Update();
         RunPlugIns(FramePhase.Updates);
 
         Run(FramePhase.Tweens, Tweens);
@@ -207,13 +204,7 @@ public sealed class EngineRun : IDisposable
         RunPlugIns(FramePhase.Routines);
         ServiceCalls.Tick();
         RunPlugIns(FramePhase.ServiceCalls);
-        foreach (var c in running)
-        {
-            if (c.enabledActive && !c.destroyed)
-            {
-                Lifecycle.LateUpdate(c);
-            }
-        }
+        Updates.LateUpdate();
         RunPlugIns(FramePhase.LateUpdates);
 
         Run(FramePhase.Audio, Audio);
@@ -244,13 +235,7 @@ public sealed class EngineRun : IDisposable
         {
             physicsTime -= FrameClock.FixedDeltaTime;
             steps++;
-            foreach (var c in running)
-            {
-                if (c.enabledActive && !c.destroyed)
-                {
-                    Lifecycle.PhysicsStep(c);
-                }
-            }
+            Updates.PhysicsStep();
             RunPlugIns(FramePhase.Physics);
         }
         if (steps == MaxPhysicsStepsPerFrame)

@@ -35,6 +35,7 @@ public sealed class Scene
         }
         roots.Add(obj);
         obj.Transform.SetSceneOfTree(this);
+        EngineRun.Current?.Updates.HierarchyChanged();
         Lifecycle.Refresh(obj);
         return obj;
     }

@@ -181,35 +181,4 @@ public sealed class SceneManager
         }
         return result;
     }
-
-    /// <summary>Appends every component that runs this frame, in hierarchy order.</summary>
-    internal void CollectRunning(List<Component> into)
-    {
-        foreach (var scene in LoadedScenes)
-        {
-            foreach (var root in scene.Roots)
-            {
-                CollectRunning(root, into);
-            }
-        }
-    }
-
-    private static void CollectRunning(SceneObject obj, List<Component> into)
-    {
-        if (!obj.living)
-        {
-            return;
-        }
-        foreach (var c in obj.Components)
-        {
-            if (c.enabledActive && c.started)
-            {
-                into.Add(c);
-            }
-        }
-        foreach (var child in obj.Transform.Children)
-        {
-            CollectRunning(child.SceneObject, into);
-        }
-    }
 }

@@ -145,6 +145,7 @@ public class Transform
                 parentScale.Y == 0 ? 0 : worldScale.Y / parentScale.Y,
                 parentScale.Z == 0 ? 0 : worldScale.Z / parentScale.Z);
         }
+        EngineRun.Current?.Updates.HierarchyChanged();
         Lifecycle.Refresh(SceneObject);
     }
 
@@ -163,6 +164,7 @@ public class Transform
             {
                 SceneObject.ownerScene?.MoveRoot(SceneObject, value);
             }
+            EngineRun.Current?.Updates.HierarchyChanged();
         }
     }
 
