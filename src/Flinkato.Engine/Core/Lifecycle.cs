@@ -66,7 +66,10 @@ internal static class Lifecycle
         var touched = new List<Component>();
         foreach (var obj in objects)
         {
-            touched.AddRange(obj.Components);
+            foreach (var c in obj.Components)
+            {
+                touched.Add(c);
+            }
         }
         foreach (var c in touched)
         {

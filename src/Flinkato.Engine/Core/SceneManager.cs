@@ -25,14 +25,7 @@ public sealed class SceneManager
     public Scene PersistentScene { get; }
 
     /// <summary>The active scene, then the persistent one: the hierarchy order of the run.</summary>
-    public IEnumerable<Scene> LoadedScenes
-    {
-        get
-        {
-            yield return ActiveScene;
-            yield return PersistentScene;
-        }
-    }
+    public LoadedSceneList LoadedScenes => new(ActiveScene, PersistentScene);
 
     /// <summary>Raised after a scene was loaded and its objects came to life.</summary>
     public event Action<Scene>? SceneLoaded;

@@ -48,7 +48,7 @@ public sealed class SceneObject
     /// <summary>True from a deferred destroy until the end of the frame removes the object.</summary>
     public bool IsDestroyPending => destroyQueued && !destroyed;
 
-    public IReadOnlyList<Component> Components => components;
+    public ListView<Component> Components => new(components);
 
     /// <summary>Places a new object at the root of the active scene, live at once.</summary>
     public static SceneObject Spawn(string name = "Object", bool rect = false)
