@@ -19,8 +19,8 @@ namespace Flinkato.Engine.Core;
 /// which the component was first enabled, just before its first <see cref="OnUpdate"/>.</item>
 /// <item>Each frame: <see cref="OnPhysicsStep"/> (zero or more times, every 0.02 s of game
 /// time), <see cref="OnUpdate"/>, then <see cref="OnLateUpdate"/>, in hierarchy order. Only
-/// the components whose class overrides a moment are called for it, from the frame after the
-/// one they were enabled in (after their first frame) until they are disabled.</item>
+/// the components whose class overrides a moment are called for it; one enabled during a frame
+/// is first called in the next.</item>
 /// <item><see cref="OnDisable"/> runs when the component is disabled, when its object leaves
 /// the active hierarchy, and before destruction (only if it was enabled).</item>
 /// <item><see cref="OnDestroy"/> runs once, when the component or its object is destroyed,
