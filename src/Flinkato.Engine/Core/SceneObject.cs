@@ -89,9 +89,10 @@ public sealed class SceneObject
     public T? GetComponent<T>()
         where T : class
     {
-        foreach (var c in components)
+        // Indexed rather than enumerated: layout and the game ask this of every object every frame.
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is T match && !c.destroyed)
+            if (components[i] is T match && !components[i].destroyed)
             {
                 return match;
             }
