@@ -1,3 +1,5 @@
+using Flinkato.Engine.Timing;
+
 namespace OrvaneLib;
 
 public static partial class Timer
@@ -8,11 +10,11 @@ public static partial class Timer
         /// <summary>The host that ticks the scheduler.</summary>
         public TimerComponent? timerComponent;
 
-        /// <summary>The scheduled entries, in the order in which they were started.</summary>
-        public List<TimerCallback> callbacks = [];
-
-        /// <summary>The run's real time at the end of the last tick (or when the scheduler was made).</summary>
-        public float lastRealTime;
+        /// <summary>
+        /// The scheduled entries, in the order in which they were started, on the engine's queue of
+        /// deferred calls; it also keeps the run's real time at the end of the last tick.
+        /// </summary>
+        public DeferredCalls? callbacks;
 
         /// <summary>Set when the scheduler is created; never cleared within the run.</summary>
         public bool init;

@@ -1,3 +1,5 @@
+using Flinkato.Engine.Timing;
+
 namespace OrvaneLib;
 
 public static partial class Timer
@@ -7,7 +9,7 @@ public static partial class Timer
     /// a caller may fill the other slots on the handle it got, and the tick runs them too.
     /// Operations on a handle that has fired or been stopped change nothing in the scheduler.
     /// </summary>
-    public sealed class TimerCallback
+    public sealed class TimerCallback : DeferredCall
     {
         /// <summary>The call to make when due.</summary>
         public Action? callback;
@@ -65,5 +67,53 @@ public static partial class Timer
 
         /// <summary>Counting goes on from where it stopped.</summary>
         public void Resume() => paused = false;
+
+        protected override bool CountDown(FrameClock clock, float realDelta)
+        {
+            if (paused)
+            {
+                return false;
+            }
+            if (useFrames)
+            {
+                framesRemaining -= 1f;
+                return framesRemaining <= 0f;
+            }
+            if (useRealTime)
+            {
+                realTimeRemaining -= realDelta;
+                return realTimeRemaining <= 0f;
+            }
+            timeRemaining -= clock.DeltaTime;
+            return timeRemaining <= 0f;
+        }
+
+        // Each slot is guarded on its own: one failing call must not cost the rest of the tick.
+        protected override void Invoke()
+        {
+            Run(callback, static (call, _) => call());
+            Run(callBackObject, static (call, h) => call(h.paramObject1, h.paramObject2));
+            Run(callbackBool, static (call, h) => call(h.paramBool));
+            Run(callbackInt, static (call, h) => call(h.paramInt));
+            Run(callbackFloat, static (call, h) => call(h.paramFloat));
+            Run(callbackString, static (call, h) => call(h.paramString));
+        }
+
+        private void Run<TSlot>(TSlot? slot, Action<TSlot, TimerCallback> call)
+            where TSlot : Delegate
+        {
+            if (slot is null)
+            {
+                return;
+            }
+            try
+            {
+                call(slot, this);
+            }
+            catch (Exception e)
+            {
+                Failed(slot, e);
+            }
+        }
     }
 }

@@ -9,7 +9,8 @@ namespace OrvaneLib;
 /// operation creates a hidden host object named "Timer" that survives scene loads and ticks the
 /// scheduler once per frame. A host created during a frame gets its first update on the next
 /// frame, so the first tick falls in the frame after the one of the first operation (in the
-/// very next frame when the operation ran between frames).
+/// very next frame when the operation ran between frames). The entries wait on a queue of the
+/// engine's one kind (<see cref="DeferredCalls"/>), which the host's tick counts down.
 /// </summary>
 public static partial class Timer
 {
@@ -41,14 +42,14 @@ public static partial class Timer
     /// </summary>
     public static void Stop(Action? callback)
     {
-        var callbacks = Init().callbacks;
+        var callbacks = Init().callbacks!;
         if (callback is null)
         {
             return;
         }
         for (var i = 0; i < callbacks.Count;)
         {
-            if (callbacks[i].callback is { } scheduled && scheduled.Equals(callback))
+            if (callbacks[i] is TimerCallback { callback: { } scheduled } && scheduled.Equals(callback))
             {
                 callbacks.RemoveAt(i);
             }
@@ -62,102 +63,15 @@ public static partial class Timer
     /// <summary>Removes this handle if it is still scheduled.</summary>
     public static void Stop(TimerCallback? callback) => UnSchedule(callback);
 
-    /// <summary>The tick: counts every entry down and fires the ones that fell due. The host calls it once per frame.</summary>
-    public static void Update()
-    {
-        var state = EngineRun.Current?.Statics.Get<SchedulerState>();
-        if (state is null)
-        {
-            return;
-        }
-        var due = CollectDue(state);
-        foreach (var entry in due)
-        {
-            Fire(entry);
-        }
-        state.lastRealTime = Clock.RealTime;
-    }
+    /// <summary>
+    /// The tick: counts every entry down and fires the ones that fell due. The host calls it once per
+    /// frame. Everything due is taken out before anything fires, so callbacks may start and stop
+    /// entries freely: a new entry waits for the next tick, and a stopped entry that was due still runs.
+    /// </summary>
+    public static void Update() => EngineRun.Current?.Statics.Get<SchedulerState>()?.callbacks?.Tick();
 
-    // Everything due is taken out before anything fires, so callbacks may start and stop entries
-    // freely: a new entry waits for the next tick, and a stopped entry that was due still runs.
-    private static List<TimerCallback> CollectDue(SchedulerState state)
-    {
-        var due = new List<TimerCallback>();
-        var callbacks = state.callbacks;
-        var gameDelta = Clock.DeltaTime;
-        var realDelta = Clock.RealTime - state.lastRealTime;
-        for (var i = 0; i < callbacks.Count;)
-        {
-            var entry = callbacks[i];
-            if (!entry.paused && CountDown(entry, gameDelta, realDelta))
-            {
-                due.Add(entry);
-                callbacks.RemoveAt(i);
-            }
-            else
-            {
-                i++;
-            }
-        }
-        return due;
-    }
-
-    private static bool CountDown(TimerCallback entry, float gameDelta, float realDelta)
-    {
-        if (entry.useFrames)
-        {
-            entry.framesRemaining -= 1f;
-            return entry.framesRemaining <= 0f;
-        }
-        if (entry.useRealTime)
-        {
-            entry.realTimeRemaining -= realDelta;
-            return entry.realTimeRemaining <= 0f;
-        }
-        entry.timeRemaining -= gameDelta;
-        return entry.timeRemaining <= 0f;
-    }
-
-    private static void Fire(TimerCallback entry)
-    {
-        // Each slot is guarded on its own: one failing call must not cost the rest of the tick.
-        if (entry.callback is { } plain)
-        {
-            Guarded(plain, () => plain());
-        }
-        if (entry.callBackObject is { } withObjects)
-        {
-            Guarded(withObjects, () => withObjects(entry.paramObject1, entry.paramObject2));
-        }
-        if (entry.callbackBool is { } withBool)
-        {
-            Guarded(withBool, () => withBool(entry.paramBool));
-        }
-        if (entry.callbackInt is { } withInt)
-        {
-            Guarded(withInt, () => withInt(entry.paramInt));
-        }
-        if (entry.callbackFloat is { } withFloat)
-        {
-            Guarded(withFloat, () => withFloat(entry.paramFloat));
-        }
-        if (entry.callbackString is { } withString)
-        {
-            Guarded(withString, () => withString(entry.paramString));
-        }
-    }
-
-    private static void Guarded(Delegate callback, Action call)
-    {
-        try
-        {
-            call();
-        }
-        catch (Exception e)
-        {
-            EngineRun.Require().Log.Error($"Timer callback {Describe(callback)} failed: {e}");
-        }
-    }
+    private static void Failed(Delegate callback, Exception e) =>
+        EngineRun.Require().Log.Error($"Timer callback {Describe(callback)} failed: {e}");
 
     /// <summary>"Type.Method" of the call, so a failure in the log points at the code that scheduled it.</summary>
     private static string Describe(Delegate callback)
@@ -169,7 +83,8 @@ public static partial class Timer
 
     private static SchedulerState Init()
     {
-        var state = EngineRun.Require().Statics.GetOrCreate(() => new SchedulerState());
+        var run = EngineRun.Require();
+        var state = run.Statics.GetOrCreate(static () => new SchedulerState());
         if (state.init)
         {
             return state;
@@ -182,26 +97,14 @@ public static partial class Timer
         var host = new SceneObject("Timer");
         state.timerComponent = host.AddComponent<TimerComponent>();
         host.KeepAcrossLoads();
-        state.callbacks = [];
+
         // Real-time entries count from the moment the scheduler exists until its first tick.
-        state.lastRealTime = Clock.RealTime;
+        state.callbacks = new DeferredCalls(run.Time, run.Log);
         return state;
     }
 
-    private static void Schedule(TimerCallback handle) => Init().callbacks.Add(handle);
+    private static void Schedule(TimerCallback handle) => Init().callbacks!.Add(handle);
 
-    private static void UnSchedule(TimerCallback? handle)
-    {
-        var callbacks = Init().callbacks;
-        if (handle is null)
-        {
-            return;
-        }
-        // Handles are matched by identity: two handles of the same callback are separate entries.
-        var index = callbacks.FindIndex(c => ReferenceEquals(c, handle));
-        if (index >= 0)
-        {
-            callbacks.RemoveAt(index);
-        }
-    }
+    // Handles are matched by identity: two handles of the same callback are separate entries.
+    private static void UnSchedule(TimerCallback? handle) => Init().callbacks!.Remove(handle);
 }

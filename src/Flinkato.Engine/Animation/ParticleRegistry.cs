@@ -7,17 +7,17 @@ public sealed class ParticleRegistry
 {
     private readonly List<ParticleSystem> systems = [];
 
-    private ParticleRegistry()
+    internal ParticleRegistry()
     {
     }
 
     public IReadOnlyList<ParticleSystem> Systems => systems;
 
-    /// <summary>The run's registry, made on first use.</summary>
+    /// <summary>The run's registry (<see cref="EngineRun.Particles"/>).</summary>
     public static ParticleRegistry For(EngineRun run)
     {
         ArgumentNullException.ThrowIfNull(run);
-        return run.Statics.GetOrCreate(() => new ParticleRegistry());
+        return run.Particles;
     }
 
     internal void Add(ParticleSystem system)

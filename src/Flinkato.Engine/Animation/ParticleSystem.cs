@@ -21,7 +21,7 @@ public sealed class ParticleSystem : Behaviour
     private bool paused;
 
     /// <summary>The enabled particle systems of the current run.</summary>
-    public static IReadOnlyList<ParticleSystem> All => ParticleRegistry.For(EngineRun.Require()).Systems;
+    public static IReadOnlyList<ParticleSystem> All => EngineRun.Require().Particles.Systems;
 
     /// <summary>Seconds of one round of emission, at least 0.01.</summary>
     public float Duration
@@ -144,14 +144,14 @@ public sealed class ParticleSystem : Behaviour
 
     protected internal override void OnEnable()
     {
-        ParticleRegistry.For(EngineRun.Require()).Add(this);
+        EngineRun.Require().Particles.Add(this);
         if (PlayOnEnable)
         {
             Play();
         }
     }
 
-    protected internal override void OnDisable() => EngineRun.Current?.Statics.Get<ParticleRegistry>()?.Remove(this);
+    protected internal override void OnDisable() => EngineRun.Current?.Particles.Remove(this);
 
     protected internal override void OnUpdate()
     {

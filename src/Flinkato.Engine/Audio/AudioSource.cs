@@ -142,7 +142,7 @@ public sealed class AudioSource : Behaviour
 
     protected internal override void OnEnable()
     {
-        system = AudioSystem.For(EngineRun.Require());
+        system = EngineRun.Require().Audio;
         system.Register(this);
         if (PlayOnEnable && clipValue is not null)
         {

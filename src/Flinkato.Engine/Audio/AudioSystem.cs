@@ -8,29 +8,25 @@ namespace Flinkato.Engine.Audio;
 /// audio point of the frame by the unscaled delta (sounds go on while game time is frozen), and
 /// then hands the voices to the <see cref="Device"/>, if there is one.
 /// </summary>
-public sealed class AudioSystem
+public sealed class AudioSystem : IFrameSystem
 {
     private readonly EngineRun run;
     private readonly List<AudioSource> sources = [];
+    private readonly List<AudioSource> advancing = [];
     private readonly List<AudioVoice> voices = [];
     private IAudioDevice? device;
     private long lastVoiceId;
 
-    private AudioSystem(EngineRun run)
+    internal AudioSystem(EngineRun run)
     {
         this.run = run;
     }
 
-    /// <summary>The run's audio system, made and plugged into the frame on first use.</summary>
+    /// <summary>The run's audio system (<see cref="EngineRun.Audio"/>).</summary>
     public static AudioSystem For(EngineRun run)
     {
         ArgumentNullException.ThrowIfNull(run);
-        return run.Statics.GetOrCreate(() =>
-        {
-            var system = new AudioSystem(run);
-            run.AddSystem(FramePhase.Audio, system.Update);
-            return system;
-        });
+        return run.Audio;
     }
 
     /// <summary>The sound output; null plays nothing. A replaced device is told to stop everything first.</summary>
@@ -87,14 +83,20 @@ public sealed class AudioSystem
 
     internal void Unregister(AudioSource source) => sources.Remove(source);
 
+    void IFrameSystem.RunFrame() => Update();
+
     private void Update()
     {
         var delta = (double)run.Time.UnscaledDeltaTime;
         var frame = run.Time.FrameCount;
-        foreach (var source in sources.ToArray())
+
+        // A source that ends may stop or start others, so the frame walks a copy kept for the next frame.
+        advancing.AddRange(sources);
+        foreach (var source in advancing)
         {
             source.Advance(delta, frame);
         }
+        advancing.Clear();
         CollectVoices();
         if (device is { IsReady: true } d)
         {

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Flinkato.Engine.Core;
 
 /// <summary>
@@ -16,7 +18,9 @@ namespace Flinkato.Engine.Core;
 /// <item><see cref="OnFirstFrame"/> runs once, at the start of the frame after the one in
 /// which the component was first enabled, just before its first <see cref="OnUpdate"/>.</item>
 /// <item>Each frame: <see cref="OnPhysicsStep"/> (zero or more times, every 0.02 s of game
-/// time), <see cref="OnUpdate"/>, then <see cref="OnLateUpdate"/>, in hierarchy order.</item>
+/// time), <see cref="OnUpdate"/>, then <see cref="OnLateUpdate"/>, in hierarchy order. Only
+/// the components whose class overrides a moment are called for it; one enabled during a frame
+/// is first called in the next.</item>
 /// <item><see cref="OnDisable"/> runs when the component is disabled, when its object leaves
 /// the active hierarchy, and before destruction (only if it was enabled).</item>
 /// <item><see cref="OnDestroy"/> runs once, when the component or its object is destroyed,
@@ -26,8 +30,12 @@ namespace Flinkato.Engine.Core;
 /// enabled component when the app loses or regains focus and when it quits.
 /// </para>
 /// </summary>
+[DynamicallyAccessedMembers(MomentLookup)]
 public abstract class Component
 {
+    /// <summary>What the engine looks up on a component's class to learn which per-frame moments it overrides.</summary>
+    internal const DynamicallyAccessedMemberTypes MomentLookup = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private SceneObject? owner;
 
     internal bool created;
@@ -36,6 +44,10 @@ public abstract class Component
     internal bool firstFrameQueued;
     internal bool destroyed;
     internal bool destroyQueued;
+
+    // In the run's update registry (maybe only until the next frame drops it), and which moments the class overrides.
+    internal bool listed;
+    internal FrameMoments? moments;
 
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");

@@ -1,19 +1,27 @@
+using Flinkato.Engine.Animation;
+using Flinkato.Engine.Audio;
 using Flinkato.Engine.Input;
 using Flinkato.Engine.Mathematics;
+using Flinkato.Engine.Rendering;
 using Flinkato.Engine.Storage;
 using Flinkato.Engine.Timing;
+using Flinkato.Engine.Tweening;
+using Flinkato.Engine.UI;
 
 namespace Flinkato.Engine.Core;
 
 /// <summary>
 /// One run of the engine. It owns every piece of state the game reaches statically (clocks,
-/// scenes, log, random generator, preferences, singletons), so a test can start a fresh run
-/// and leak nothing into the next. The host calls <see cref="Step"/> once per frame.
+/// scenes, log, random generator, preferences, singletons) and builds the systems of the frame
+/// itself, so a test can start a fresh run and leak nothing into the next. The host calls
+/// <see cref="Step"/> once per frame.
 /// <para>
-/// A frame, in order: read input; pointer events to the UI; first-frame steps of new
-/// components; physics steps; every-frame steps in hierarchy order; tweens; routines waiting
-/// for the next frame or for time; late steps; layout and rendering; routines waiting for the
-/// end of the frame; deferred destroys; scene loads.
+/// A frame, in order (<see cref="FramePhase"/>): read input; pointer events to the UI;
+/// first-frame steps of new components; physics steps; every-frame steps in hierarchy order
+/// (the timer's host ticks among them); tweens; routines waiting for the next frame or for
+/// time; the platform services' deferred calls; late steps; audio; layout; rendering; routines
+/// waiting for the end of the frame; deferred destroys; scene loads. Plug-ins
+/// (<see cref="Plug"/>) run at the end of their phase.
 /// </para>
 /// </summary>
 public sealed class EngineRun : IDisposable
@@ -24,12 +32,12 @@ public sealed class EngineRun : IDisposable
     [ThreadStatic]
     private static EngineRun? current;
 
-    private readonly Dictionary<FramePhase, List<Action>> systems = [];
-    private readonly List<Component> running = [];
-    private readonly List<Component> firstFrameQueue = [];
+    private readonly List<FramePlugIn>[] plugIns;
     private readonly List<SceneObject> destroyQueue = [];
     private readonly List<Component> componentDestroyQueue = [];
     private readonly PreferenceStore? preferences;
+    private List<Component> firstFrameQueue = [];
+    private List<Component> firstFramesDue = [];
     private double physicsTime;
     private bool quitHandled;
     private bool disposed;
@@ -56,9 +64,27 @@ public sealed class EngineRun : IDisposable
         Random = new RandomSource(options.Seed);
         Statics = new RunStatics();
         Scenes = new SceneManager(Log);
-        Routines = new RoutineScheduler(Time, Log);
-        Input = new InputState();
         Application = new ApplicationState(options, options.Backend, Log);
+        Screen = new ScreenState(options.ScreenWidth, options.ScreenHeight);
+        RenderSettings = new RenderSettings();
+        Particles = new ParticleRegistry();
+
+        // The frame's systems, in the order the frame calls them.
+        Input = new InputState();
+        Pointer = new PointerDispatcher(this);
+        Updates = new UpdateRegistry(Scenes);
+        Tweens = new TweenRunner(this);
+        Routines = new RoutineScheduler(Time, Log);
+        ServiceCalls = new DeferredCalls(Time, Log);
+        Audio = new AudioSystem(this);
+        Layout = new UILayout(this);
+        Rendering = new RenderSystem();
+
+        plugIns = new List<FramePlugIn>[Enum.GetValues<FramePhase>().Length];
+        for (var i = 0; i < plugIns.Length; i++)
+        {
+            plugIns[i] = [];
+        }
         current = this;
     }
 
@@ -83,11 +109,43 @@ public sealed class EngineRun : IDisposable
 
     public SceneManager Scenes { get; }
 
-    public RoutineScheduler Routines { get; }
+    public ApplicationState Application { get; }
 
+    /// <summary>The size of the window's drawable area (or of the headless screen).</summary>
+    public ScreenState Screen { get; }
+
+    /// <summary>Ambient light, fog and sky, which shaders read.</summary>
+    public RenderSettings RenderSettings { get; }
+
+    /// <summary>The enabled particle systems, for the renderer.</summary>
+    public ParticleRegistry Particles { get; }
+
+    /// <summary>The input of the current frame, read first in every frame.</summary>
     public InputState Input { get; }
 
-    public ApplicationState Application { get; }
+    /// <summary>Turns the frame's pointer changes into UI events.</summary>
+    public PointerDispatcher Pointer { get; }
+
+    /// <summary>Advances the tweens after the every-frame steps.</summary>
+    public TweenRunner Tweens { get; }
+
+    /// <summary>Resumes the behaviours' routines after the tweens and at the end of the frame.</summary>
+    public RoutineScheduler Routines { get; }
+
+    /// <summary>
+    /// The deferred calls of the platform services (answers that arrive a frame or a few seconds
+    /// of real time later), run after the routines in their own phase.
+    /// </summary>
+    public DeferredCalls ServiceCalls { get; }
+
+    /// <summary>Advances the sound sources and feeds the audio device.</summary>
+    public AudioSystem Audio { get; }
+
+    /// <summary>Places the UI's rect transforms.</summary>
+    public UILayout Layout { get; }
+
+    /// <summary>Renders the cameras and the canvas.</summary>
+    public RenderSystem Rendering { get; }
 
     /// <summary>The preference store in the data folder.</summary>
     public PreferenceStore Preferences => preferences ?? throw new InvalidOperationException("This run has no data folder, so it has no preference store.");
@@ -95,18 +153,19 @@ public sealed class EngineRun : IDisposable
     /// <summary>True once the app was asked to quit (by the game or by the host).</summary>
     public bool QuitRequested => Application.QuitRequested || quitHandled;
 
+    /// <summary>The components that take a per-frame step.</summary>
+    internal UpdateRegistry Updates { get; }
+
     /// <summary>Makes this run the current one on the calling thread.</summary>
     public void MakeCurrent() => current = this;
 
-    /// <summary>Plugs an engine system into a point of the frame.</summary>
-    public void AddSystem(FramePhase phase, Action system)
+    /// <summary>Plugs a system from outside the engine into the end of a phase of the frame; the handle unplugs it.</summary>
+    public FramePlugIn Plug(FramePhase phase, Action system)
     {
-        if (!systems.TryGetValue(phase, out var list))
-        {
-            list = [];
-            systems[phase] = list;
-        }
-        list.Add(system);
+        ArgumentNullException.ThrowIfNull(system);
+        var plugIn = new FramePlugIn(phase, system);
+        plugIns[(int)phase].Add(plugIn);
+        return plugIn;
     }
 
     /// <summary>Runs one frame that lasted <paramref name="realDelta"/> seconds of real time.</summary>
@@ -118,61 +177,54 @@ public sealed class EngineRun : IDisposable
 
         // Taken before the pointer events, so a component a click creates in this frame gets
         // its first frame on the next one, like a component created in an update.
-        var firstFrames = TakeFirstFrames();
+        (firstFramesDue, firstFrameQueue) = (firstFrameQueue, firstFramesDue);
+
         Input.BeginFrame();
         Options.InputSource?.Poll(Input);
         Input.EndPoll(Time.UnscaledDeltaTime);
-        RunSystems(FramePhase.PointerEvents);
+        RunPlugIns(FramePhase.Input);
 
-        foreach (var c in firstFrames)
+        Run(FramePhase.PointerEvents, Pointer);
+
+        foreach (var c in firstFramesDue)
         {
             Lifecycle.FirstFrame(c);
         }
+        firstFramesDue.Clear();
+        RunPlugIns(FramePhase.FirstFrames);
 
-        running.Clear();
-        Scenes.CollectRunning(running);
+        // Who takes the frame's steps is settled here: a component enabled from now on waits for the next frame.
+        Updates.BeginFrame();
         RunPhysics();
-        foreach (var c in running)
-        {
-            if (c.enabledActive && !c.destroyed)
-            {
-                Lifecycle.Update(c);
-            }
-        }
-        RunSystems(FramePhase.Tweens);
+        Updates.Update();
+        RunPlugIns(FramePhase.Updates);
+
+        Run(FramePhase.Tweens, Tweens);
         Routines.RunFrame();
-        foreach (var c in running)
-        {
-            if (c.enabledActive && !c.destroyed)
-            {
-                Lifecycle.LateUpdate(c);
-            }
-        }
-        RunSystems(FramePhase.Audio);
-        RunSystems(FramePhase.Layout);
-        RunSystems(FramePhase.Render);
+        RunPlugIns(FramePhase.Routines);
+        ServiceCalls.Tick();
+        RunPlugIns(FramePhase.ServiceCalls);
+        Updates.LateUpdate();
+        RunPlugIns(FramePhase.LateUpdates);
+
+        Run(FramePhase.Audio, Audio);
+        Run(FramePhase.Layout, Layout);
+        Run(FramePhase.Render, Rendering);
+
         Routines.RunEndOfFrame();
+        RunPlugIns(FramePhase.EndOfFrame);
         ApplyDestroys();
+        RunPlugIns(FramePhase.Destroys);
         Scenes.ApplyPendingLoad();
 
         // What comes to life in the load (a duplicate that removes itself on creation) is gone
         // at the end of this frame too, rather than running through the next one first.
         ApplyDestroys();
+        RunPlugIns(FramePhase.SceneLoad);
         if (Application.QuitRequested)
         {
             Quit();
         }
-    }
-
-    private Component[] TakeFirstFrames()
-    {
-        if (firstFrameQueue.Count == 0)
-        {
-            return [];
-        }
-        var due = firstFrameQueue.ToArray();
-        firstFrameQueue.Clear();
-        return due;
     }
 
     private void RunPhysics()
@@ -183,14 +235,8 @@ public sealed class EngineRun : IDisposable
         {
             physicsTime -= FrameClock.FixedDeltaTime;
             steps++;
-            foreach (var c in running)
-            {
-                if (c.enabledActive && !c.destroyed)
-                {
-                    Lifecycle.PhysicsStep(c);
-                }
-            }
-            RunSystems(FramePhase.Physics);
+            Updates.PhysicsStep();
+            RunPlugIns(FramePhase.Physics);
         }
         if (steps == MaxPhysicsStepsPerFrame)
         {
@@ -198,23 +244,48 @@ public sealed class EngineRun : IDisposable
         }
     }
 
-    private void RunSystems(FramePhase phase)
+    /// <summary>Calls one of the run's own systems, then the plug-ins of its phase; a failure is logged and the frame goes on.</summary>
+    private void Run<TSystem>(FramePhase phase, TSystem system)
+        where TSystem : IFrameSystem
     {
-        if (!systems.TryGetValue(phase, out var list))
+        try
+        {
+            system.RunFrame();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Engine system in {phase} failed: {e}");
+        }
+        RunPlugIns(phase);
+    }
+
+    private void RunPlugIns(FramePhase phase)
+    {
+        var list = plugIns[(int)phase];
+        if (list.Count == 0)
         {
             return;
         }
-        foreach (var system in list.ToArray())
+
+        // One plugged in meanwhile waits for the next frame; one unplugged meanwhile is not called.
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
         {
+            var plugIn = list[i];
+            if (!plugIn.IsPlugged)
+            {
+                continue;
+            }
             try
             {
-                system();
+                plugIn.System();
             }
             catch (Exception e)
             {
-                Log.Error($"Engine system in {phase} failed: {e}");
+                Log.Error($"Plug-in in {phase} failed: {e}");
             }
         }
+        list.RemoveAll(static p => !p.IsPlugged);
     }
 
     private void ApplyDestroys()

@@ -66,7 +66,10 @@ internal static class Lifecycle
         var touched = new List<Component>();
         foreach (var obj in objects)
         {
-            touched.AddRange(obj.Components);
+            foreach (var c in obj.Components)
+            {
+                touched.Add(c);
+            }
         }
         foreach (var c in touched)
         {
@@ -101,17 +104,18 @@ internal static class Lifecycle
         if (shouldRun && !c.enabledActive)
         {
             c.enabledActive = true;
+            var run = EngineRun.Require();
+            run.Updates.Join(c);
             Call(c, Moment.Enable);
             if (!c.started && !c.firstFrameQueued && c.enabledActive)
             {
                 c.firstFrameQueued = true;
-                EngineRun.Require().QueueFirstFrame(c);
+                run.QueueFirstFrame(c);
             }
         }
         else if (!shouldRun && c.enabledActive)
         {
-            c.enabledActive = false;
-            Call(c, Moment.Disable);
+            Disable(c);
         }
     }
 
@@ -171,10 +175,16 @@ internal static class Lifecycle
         }
         if (c.enabledActive)
         {
-            c.enabledActive = false;
-            Call(c, Moment.Disable);
+            Disable(c);
         }
         Finish(c);
+    }
+
+    private static void Disable(Component c)
+    {
+        c.enabledActive = false;
+        EngineRun.Current?.Updates.Leave(c);
+        Call(c, Moment.Disable);
     }
 
     private static void Finish(Component c)

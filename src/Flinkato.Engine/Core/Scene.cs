@@ -15,7 +15,7 @@ public sealed class Scene
     /// <summary>True once the scene has been built and placed; its active objects live.</summary>
     public bool IsLoaded { get; internal set; }
 
-    public IReadOnlyList<SceneObject> Roots => roots;
+    public ListView<SceneObject> Roots => new(roots);
 
     /// <summary>Makes the object a root of this scene; in a loaded scene it comes to life.</summary>
     public SceneObject Add(SceneObject obj)
@@ -35,6 +35,7 @@ public sealed class Scene
         }
         roots.Add(obj);
         obj.Transform.SetSceneOfTree(this);
+        EngineRun.Current?.Updates.HierarchyChanged();
         Lifecycle.Refresh(obj);
         return obj;
     }

@@ -25,14 +25,7 @@ public sealed class SceneManager
     public Scene PersistentScene { get; }
 
     /// <summary>The active scene, then the persistent one: the hierarchy order of the run.</summary>
-    public IEnumerable<Scene> LoadedScenes
-    {
-        get
-        {
-            yield return ActiveScene;
-            yield return PersistentScene;
-        }
-    }
+    public LoadedSceneList LoadedScenes => new(ActiveScene, PersistentScene);
 
     /// <summary>Raised after a scene was loaded and its objects came to life.</summary>
     public event Action<Scene>? SceneLoaded;
@@ -180,36 +173,5 @@ public sealed class SceneManager
             }
         }
         return result;
-    }
-
-    /// <summary>Appends every component that runs this frame, in hierarchy order.</summary>
-    internal void CollectRunning(List<Component> into)
-    {
-        foreach (var scene in LoadedScenes)
-        {
-            foreach (var root in scene.Roots)
-            {
-                CollectRunning(root, into);
-            }
-        }
-    }
-
-    private static void CollectRunning(SceneObject obj, List<Component> into)
-    {
-        if (!obj.living)
-        {
-            return;
-        }
-        foreach (var c in obj.Components)
-        {
-            if (c.enabledActive && c.started)
-            {
-                into.Add(c);
-            }
-        }
-        foreach (var child in obj.Transform.Children)
-        {
-            CollectRunning(child.SceneObject, into);
-        }
     }
 }

@@ -48,7 +48,7 @@ public sealed class SceneObject
     /// <summary>True from a deferred destroy until the end of the frame removes the object.</summary>
     public bool IsDestroyPending => destroyQueued && !destroyed;
 
-    public IReadOnlyList<Component> Components => components;
+    public ListView<Component> Components => new(components);
 
     /// <summary>Places a new object at the root of the active scene, live at once.</summary>
     public static SceneObject Spawn(string name = "Object", bool rect = false)
@@ -89,9 +89,10 @@ public sealed class SceneObject
     public T? GetComponent<T>()
         where T : class
     {
-        foreach (var c in components)
+        // Indexed rather than enumerated: layout and the game ask this of every object every frame.
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is T match && !c.destroyed)
+            if (components[i] is T match && !components[i].destroyed)
             {
                 return match;
             }

@@ -28,7 +28,7 @@ public class Transform
 
     public Transform? Parent { get; private set; }
 
-    public IReadOnlyList<Transform> Children => children;
+    public ListView<Transform> Children => new(children);
 
     public int ChildCount => children.Count;
 
@@ -145,6 +145,7 @@ public class Transform
                 parentScale.Y == 0 ? 0 : worldScale.Y / parentScale.Y,
                 parentScale.Z == 0 ? 0 : worldScale.Z / parentScale.Z);
         }
+        EngineRun.Current?.Updates.HierarchyChanged();
         Lifecycle.Refresh(SceneObject);
     }
 
@@ -163,6 +164,7 @@ public class Transform
             {
                 SceneObject.ownerScene?.MoveRoot(SceneObject, value);
             }
+            EngineRun.Current?.Updates.HierarchyChanged();
         }
     }
 

@@ -62,7 +62,7 @@ public sealed class Camera : Behaviour
     public float Aspect => (float)PixelWidth / PixelHeight;
 
     /// <summary>Renders now, outside the frame's own pass (a disabled camera can be rendered this way).</summary>
-    public void Render() => RenderSystem.For(EngineRun.Require()).Render(this);
+    public void Render() => EngineRun.Require().Rendering.Render(this);
 
     internal void RaisePreRender() => PreRender?.Invoke(this);
 
@@ -70,7 +70,7 @@ public sealed class Camera : Behaviour
 
     protected internal override void OnEnable()
     {
-        system = RenderSystem.For(EngineRun.Require());
+        system = EngineRun.Require().Rendering;
         system.Add(this);
     }
 

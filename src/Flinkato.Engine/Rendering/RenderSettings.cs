@@ -6,11 +6,15 @@ namespace Flinkato.Engine.Rendering;
 /// <summary>The run's scene-wide look: ambient light, fog, sky and reflections, which shaders read.</summary>
 public sealed class RenderSettings
 {
-    /// <summary>The settings of a run, made with defaults on first use.</summary>
+    internal RenderSettings()
+    {
+    }
+
+    /// <summary>The settings of a run (<see cref="EngineRun.RenderSettings"/>).</summary>
     public static RenderSettings For(EngineRun run)
     {
         ArgumentNullException.ThrowIfNull(run);
-        return run.Statics.GetOrCreate(() => new RenderSettings());
+        return run.RenderSettings;
     }
 
     /// <summary>The settings of the current run.</summary>

@@ -8,20 +8,19 @@ namespace Flinkato.Engine.Rendering;
 /// phase (lowest depth first, then the canvas over the window), and hands the drawing to the
 /// <see cref="Renderer"/>.
 /// </summary>
-public sealed class RenderSystem
+public sealed class RenderSystem : IFrameSystem
 {
     private readonly List<Camera> cameras = [];
 
-    private RenderSystem(EngineRun run)
+    internal RenderSystem()
     {
-        run.AddSystem(FramePhase.Render, RenderFrame);
     }
 
-    /// <summary>The render system of a run, made and plugged into its frame on first use.</summary>
+    /// <summary>The render system of a run (<see cref="EngineRun.Rendering"/>).</summary>
     public static RenderSystem For(EngineRun run)
     {
         ArgumentNullException.ThrowIfNull(run);
-        return run.Statics.GetOrCreate(() => new RenderSystem(run));
+        return run.Rendering;
     }
 
     /// <summary>The render system of the current run.</summary>
@@ -36,15 +35,21 @@ public sealed class RenderSystem
     /// <summary>Frames rendered so far.</summary>
     public int FramesRendered { get; private set; }
 
+    void IFrameSystem.RunFrame() => RenderFrame();
+
     /// <summary>Renders every enabled camera into its own target, then the canvas over the window.</summary>
     public void RenderFrame()
     {
-        foreach (var camera in Cameras)
+        // The run renders every frame, with or without cameras; with none there is nothing to order.
+        if (cameras.Count > 0)
         {
-            // A camera an earlier one's handler switched off sits this frame out.
-            if (camera.IsActiveAndEnabled)
+            foreach (var camera in Cameras)
             {
-                Render(camera, camera.TargetTexture);
+                // A camera an earlier one's handler switched off sits this frame out.
+                if (camera.IsActiveAndEnabled)
+                {
+                    Render(camera, camera.TargetTexture);
+                }
             }
         }
         Renderer.DrawCanvas(null);

@@ -14,6 +14,7 @@ public sealed class RoutineScheduler
     private readonly EngineLog log;
     private readonly List<Routine> frameWaiters = [];
     private readonly List<Routine> endOfFrameWaiters = [];
+    private readonly List<Routine> resuming = [];
 
     internal RoutineScheduler(FrameClock clock, EngineLog log)
     {
@@ -49,7 +50,11 @@ public sealed class RoutineScheduler
         {
             return;
         }
-        var due = waiters.ToArray();
+
+        // The waiters are moved to a list of their own first: a routine that resumes and yields
+        // again, or starts another, goes back on the waiting list for a later frame.
+        var due = resuming;
+        due.AddRange(waiters);
         waiters.Clear();
         foreach (var routine in due)
         {
@@ -71,6 +76,7 @@ public sealed class RoutineScheduler
                 waiters.Add(routine);
             }
         }
+        due.Clear();
     }
 
     // A routine that yields null during an update is already in the list when this frame's

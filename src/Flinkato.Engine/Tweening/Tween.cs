@@ -39,7 +39,7 @@ public sealed class Tween
     {
         this.driver = driver;
         Duration = float.IsNaN(duration) || duration < 0f ? 0f : duration;
-        TweenRunner.For(EngineRun.Require()).Add(this);
+        EngineRun.Require().Tweens.Add(this);
     }
 
     /// <summary>Length of one loop in seconds; 0 makes the tween jump to its end at its first update.</summary>

@@ -8,13 +8,13 @@ namespace Flinkato.Engine.Tweening;
 /// at that frame's tween point by the frame's whole delta; one made while the runner is updating (from
 /// a tween's callback) starts on the next frame.
 /// </summary>
-public sealed class TweenRunner
+public sealed class TweenRunner : IFrameSystem
 {
     private readonly EngineRun run;
     private readonly List<Tween> tweens = [];
     private readonly List<Tween> added = [];
 
-    private TweenRunner(EngineRun run)
+    internal TweenRunner(EngineRun run)
     {
         this.run = run;
     }
@@ -22,16 +22,11 @@ public sealed class TweenRunner
     /// <summary>Tweens that are still active.</summary>
     public int Count => tweens.Count(t => t.IsActive) + added.Count(t => t.IsActive);
 
-    /// <summary>The run's runner, made and plugged into the frame on first use.</summary>
+    /// <summary>The run's runner (<see cref="EngineRun.Tweens"/>).</summary>
     public static TweenRunner For(EngineRun run)
     {
         ArgumentNullException.ThrowIfNull(run);
-        return run.Statics.GetOrCreate(() =>
-        {
-            var runner = new TweenRunner(run);
-            run.AddSystem(FramePhase.Tweens, runner.Update);
-            return runner;
-        });
+        return run.Tweens;
     }
 
     /// <summary>
@@ -41,7 +36,7 @@ public sealed class TweenRunner
     public static int Kill(object target, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(target);
-        var runner = EngineRun.Current?.Statics.Get<TweenRunner>();
+        var runner = EngineRun.Current?.Tweens;
         if (runner is null)
         {
             return 0;
@@ -57,6 +52,8 @@ public sealed class TweenRunner
     }
 
     internal void Add(Tween tween) => added.Add(tween);
+
+    void IFrameSystem.RunFrame() => Update();
 
     private void Update()
     {

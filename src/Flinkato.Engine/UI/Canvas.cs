@@ -35,7 +35,7 @@ public sealed class Canvas : Behaviour
     /// <summary>True when no canvas sits above this one, so it defines the canvas space of its tree.</summary>
     public bool IsRoot => Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() is null;
 
-    private ScreenState CurrentScreen => screen ??= ScreenState.For(EngineRun.Require());
+    private ScreenState CurrentScreen => screen ??= EngineRun.Require().Screen;
 
     /// <summary>The scale that fits the reference space into a screen of this size.</summary>
     public static float ScaleFor(float screenWidth, float screenHeight) =>
@@ -67,14 +67,6 @@ public sealed class Canvas : Behaviour
     {
         var box = LetterboxFor(screenWidth, screenHeight);
         return box.Min + (canvasPoint * ScaleFor(screenWidth, screenHeight));
-    }
-
-    protected internal override void OnCreate()
-    {
-        // The UI systems join the frame only once a run has a canvas.
-        var run = EngineRun.Require();
-        UILayout.For(run);
-        PointerDispatcher.For(run);
     }
 
     protected internal override void OnEnable() => CurrentScreen.Resized += OnScreenResized;

@@ -20,16 +20,19 @@ namespace Flinkato.Engine.UI;
 /// pressed, the pressed one gets its up at once and no click (a button in a dragged list).</item>
 /// </list>
 /// </summary>
-public sealed class PointerDispatcher
+public sealed class PointerDispatcher : IFrameSystem
 {
     private readonly EngineRun run;
     private readonly PointerEventData data = new();
+    private readonly List<SceneObject> leftChain = [];
+    private readonly List<SceneObject> enteredChain = [];
+    private readonly List<Component> receivers = [];
     private SceneObject? hovered;
     private SceneObject? pressedHit;
     private SceneObject? clickTarget;
     private bool pressReleased;
 
-    private PointerDispatcher(EngineRun run)
+    internal PointerDispatcher(EngineRun run)
     {
         this.run = run;
     }
@@ -43,30 +46,28 @@ public sealed class PointerDispatcher
     /// <summary>The pointer as of the last event.</summary>
     public PointerEventData Data => data;
 
-    /// <summary>The run's dispatcher, plugged into the frame on first use.</summary>
+    /// <summary>The run's dispatcher (<see cref="EngineRun.Pointer"/>).</summary>
     public static PointerDispatcher For(EngineRun run)
     {
         ArgumentNullException.ThrowIfNull(run);
-        return run.Statics.GetOrCreate(() =>
-        {
-            var dispatcher = new PointerDispatcher(run);
-            run.AddSystem(FramePhase.PointerEvents, dispatcher.Update);
-            return dispatcher;
-        });
+        return run.Pointer;
     }
+
+    void IFrameSystem.RunFrame() => Update();
 
     private void Update()
     {
-        foreach (var e in run.Input.PointerEvents)
+        var events = run.Input.PointerEvents;
+        for (var i = 0; i < events.Count; i++)
         {
-            Handle(e);
+            Handle(events[i]);
         }
     }
 
     private void Handle(PointerEvent e)
     {
         var hit = UIRaycast.Raycast(run, e.Position)?.SceneObject;
-        var screen = ScreenState.For(run);
+        var screen = run.Screen;
         data.Delta = e.Position - data.Position;
         data.Position = e.Position;
         data.CanvasPosition = Canvas.ScreenToCanvas(e.Position, screen.Width, screen.Height);
@@ -107,7 +108,7 @@ public sealed class PointerDispatcher
         clickTarget = FindHandler<IPointerClickHandler>(hit);
         data.PointerPress = downTarget ?? clickTarget;
         data.PointerDrag = FindDragHandler(hit);
-        Send<IPointerDownHandler>(downTarget, h => h.OnPointerDown(data));
+        Send<IPointerDownHandler>(downTarget, static (h, d) => h.OnPointerDown(d));
     }
 
     private void Move()
@@ -121,7 +122,7 @@ public sealed class PointerDispatcher
         if (!data.Dragging && Vector2.Distance(data.Position, data.PressPosition) >= threshold)
         {
             data.Dragging = true;
-            Send<IBeginDragHandler>(drag, h => h.OnBeginDrag(data));
+            Send<IBeginDragHandler>(drag, static (h, d) => h.OnBeginDrag(d));
             if (drag != data.PointerPress)
             {
                 ReleasePress();
@@ -131,7 +132,7 @@ public sealed class PointerDispatcher
         }
         if (data.Dragging)
         {
-            Send<IDragHandler>(drag, h => h.OnDrag(data));
+            Send<IDragHandler>(drag, static (h, d) => h.OnDrag(d));
         }
     }
 
@@ -145,11 +146,11 @@ public sealed class PointerDispatcher
         data.IsPressed = false;
         if (data.EligibleForClick && clickTarget is not null && FindHandler<IPointerClickHandler>(hit) == clickTarget)
         {
-            Send<IPointerClickHandler>(clickTarget, h => h.OnPointerClick(data));
+            Send<IPointerClickHandler>(clickTarget, static (h, d) => h.OnPointerClick(d));
         }
         if (data.Dragging && IsLive(data.PointerDrag))
         {
-            Send<IEndDragHandler>(data.PointerDrag, h => h.OnEndDrag(data));
+            Send<IEndDragHandler>(data.PointerDrag, static (h, d) => h.OnEndDrag(d));
         }
         data.Dragging = false;
         data.PointerPress = null;
@@ -165,7 +166,7 @@ public sealed class PointerDispatcher
             return;
         }
         pressReleased = true;
-        Send<IPointerUpHandler>(FindHandler<IPointerUpHandler>(pressedHit), h => h.OnPointerUp(data));
+        Send<IPointerUpHandler>(FindHandler<IPointerUpHandler>(pressedHit), static (h, d) => h.OnPointerUp(d));
     }
 
     private void UpdateHover(SceneObject? hit)
@@ -174,48 +175,54 @@ public sealed class PointerDispatcher
         {
             return;
         }
-        var left = Chain(hovered);
-        var entered = Chain(hit);
+        Chain(hovered, leftChain);
+        Chain(hit, enteredChain);
         hovered = hit;
-        foreach (var obj in left)
+        foreach (var obj in leftChain)
         {
-            if (!entered.Contains(obj))
+            if (!enteredChain.Contains(obj))
             {
-                Send<IPointerExitHandler>(obj, h => h.OnPointerExit(data));
+                Send<IPointerExitHandler>(obj, static (h, d) => h.OnPointerExit(d));
             }
         }
-        foreach (var obj in entered)
+        foreach (var obj in enteredChain)
         {
-            if (!left.Contains(obj))
+            if (!leftChain.Contains(obj))
             {
-                Send<IPointerEnterHandler>(obj, h => h.OnPointerEnter(data));
+                Send<IPointerEnterHandler>(obj, static (h, d) => h.OnPointerEnter(d));
             }
         }
+        leftChain.Clear();
+        enteredChain.Clear();
     }
 
-    /// <summary>The object and its ancestors, nearest first; empty for a gone object.</summary>
-    private static List<SceneObject> Chain(SceneObject? obj)
+    /// <summary>Fills the list with the object and its ancestors, nearest first; nothing for a gone object.</summary>
+    private static void Chain(SceneObject? obj, List<SceneObject> chain)
     {
-        var chain = new List<SceneObject>();
+        chain.Clear();
         if (obj is null || !obj.IsAlive)
         {
-            return chain;
+            return;
         }
         for (var t = obj.Transform; t is not null; t = t.Parent)
         {
             chain.Add(t.SceneObject);
         }
-        return chain;
     }
 
+    /// <summary>The object or its nearest ancestor with an active handler of the kind; null for a gone object.</summary>
     private static SceneObject? FindHandler<T>(SceneObject? obj)
         where T : class
     {
-        foreach (var candidate in Chain(obj))
+        if (obj is null || !obj.IsAlive)
         {
-            if (HasHandler<T>(candidate))
+            return null;
+        }
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+        {
+            if (HasHandler<T>(t.SceneObject))
             {
-                return candidate;
+                return t.SceneObject;
             }
         }
         return null;
@@ -223,8 +230,13 @@ public sealed class PointerDispatcher
 
     private static SceneObject? FindDragHandler(SceneObject? obj)
     {
-        foreach (var candidate in Chain(obj))
+        if (obj is null || !obj.IsAlive)
         {
+            return null;
+        }
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+        {
+            var candidate = t.SceneObject;
             if (HasHandler<IBeginDragHandler>(candidate) || HasHandler<IDragHandler>(candidate) || HasHandler<IEndDragHandler>(candidate))
             {
                 return candidate;
@@ -248,7 +260,7 @@ public sealed class PointerDispatcher
 
     private static bool IsLive(SceneObject? obj) => obj is { IsAlive: true, IsLiving: true };
 
-    private void Send<T>(SceneObject? target, Action<T> call)
+    private void Send<T>(SceneObject? target, Action<T, PointerEventData> call)
         where T : class
     {
         if (!IsLive(target))
@@ -256,14 +268,21 @@ public sealed class PointerDispatcher
             return;
         }
 
-        // A handler may add or remove components, so walk a copy.
-        foreach (var c in target!.Components.ToArray())
+        // A handler may add or remove components, so walk a copy, kept on a list that a send
+        // from inside a handler extends and gives back.
+        var start = receivers.Count;
+        foreach (var c in target!.Components)
         {
+            receivers.Add(c);
+        }
+        for (var i = start; i < receivers.Count; i++)
+        {
+            var c = receivers[i];
             if (c is T handler && c.IsActiveAndEnabled)
             {
                 try
                 {
-                    call(handler);
+                    call(handler, data);
                 }
                 catch (Exception e)
                 {
@@ -271,5 +290,6 @@ public sealed class PointerDispatcher
                 }
             }
         }
+        receivers.RemoveRange(start, receivers.Count - start);
     }
 }

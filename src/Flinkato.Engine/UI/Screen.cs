@@ -5,10 +5,10 @@ namespace Flinkato.Engine.UI;
 /// <summary>The current run's screen size in pixels.</summary>
 public static class Screen
 {
-    public static int Width => ScreenState.For(EngineRun.Require()).Width;
+    public static int Width => EngineRun.Require().Screen.Width;
 
-    public static int Height => ScreenState.For(EngineRun.Require()).Height;
+    public static int Height => EngineRun.Require().Screen.Height;
 
     /// <summary>Tells the current run that its screen now has this size.</summary>
-    public static void Resize(int width, int height) => ScreenState.For(EngineRun.Require()).Resize(width, height);
+    public static void Resize(int width, int height) => EngineRun.Require().Screen.Resize(width, height);
 }

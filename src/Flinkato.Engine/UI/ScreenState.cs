@@ -5,7 +5,7 @@ namespace Flinkato.Engine.UI;
 /// <summary>The size of a run's screen (the window's drawable area) in pixels; the back end or a test resizes it.</summary>
 public sealed class ScreenState
 {
-    private ScreenState(int width, int height)
+    internal ScreenState(int width, int height)
     {
         Width = Math.Max(0, width);
         Height = Math.Max(0, height);
@@ -18,11 +18,11 @@ public sealed class ScreenState
     /// <summary>Raised after the size changed.</summary>
     public event Action? Resized;
 
-    /// <summary>The run's screen, sized from the run's options on first use.</summary>
+    /// <summary>The run's screen (<see cref="EngineRun.Screen"/>), first sized from the run's options.</summary>
     public static ScreenState For(EngineRun run)
     {
         ArgumentNullException.ThrowIfNull(run);
-        return run.Statics.GetOrCreate(() => new ScreenState(run.Options.ScreenWidth, run.Options.ScreenHeight));
+        return run.Screen;
     }
 
     /// <summary>Sets a new size; a minimised window may report zero, negative sizes count as zero.</summary>

@@ -27,11 +27,12 @@ public sealed class UIEvent
         {
             return;
         }
-        foreach (var listener in listeners.GetInvocationList())
+        // Walked without copying the list, so a click allocates nothing.
+        foreach (var listener in Delegate.EnumerateInvocationList(listeners))
         {
             try
             {
-                ((Action)listener)();
+                listener();
             }
             catch (Exception e)
             {

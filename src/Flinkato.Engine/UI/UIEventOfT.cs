@@ -21,11 +21,12 @@ public sealed class UIEvent<T>
         {
             return;
         }
-        foreach (var listener in listeners.GetInvocationList())
+        // Walked without copying the list, so a change allocates nothing.
+        foreach (var listener in Delegate.EnumerateInvocationList(listeners))
         {
             try
             {
-                ((Action<T>)listener)(value);
+                listener(value);
             }
             catch (Exception e)
             {

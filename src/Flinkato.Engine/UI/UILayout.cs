@@ -10,28 +10,25 @@ namespace Flinkato.Engine.UI;
 /// agrees with the layout. A move made through the transform since the last pass is kept by
 /// folding it into the anchored position.
 /// </summary>
-public sealed class UILayout
+public sealed class UILayout : IFrameSystem
 {
     private readonly EngineRun run;
     private Dictionary<RectTransform, Vector3> placed = [];
     private Dictionary<RectTransform, Vector3> placing = [];
 
-    private UILayout(EngineRun run)
+    internal UILayout(EngineRun run)
     {
         this.run = run;
     }
 
-    /// <summary>The run's layout pass, plugged into the frame on first use.</summary>
+    /// <summary>The run's layout pass (<see cref="EngineRun.Layout"/>).</summary>
     public static UILayout For(EngineRun run)
     {
         ArgumentNullException.ThrowIfNull(run);
-        return run.Statics.GetOrCreate(() =>
-        {
-            var layout = new UILayout(run);
-            run.AddSystem(FramePhase.Layout, layout.Update);
-            return layout;
-        });
+        return run.Layout;
     }
+
+    void IFrameSystem.RunFrame() => Update();
 
     /// <summary>Places every rect transform under a canvas, inactive ones included.</summary>
     public void Update()

@@ -16,24 +16,23 @@ public static class UIRaycast
     public static Graphic? Raycast(EngineRun run, Vector2 screenPoint)
     {
         ArgumentNullException.ThrowIfNull(run);
-        var screen = ScreenState.For(run);
+        var screen = run.Screen;
         if (!Canvas.LetterboxFor(screen.Width, screen.Height).Contains(screenPoint))
         {
             return null;
         }
-        var canvasPoint = Canvas.ScreenToCanvas(screenPoint, screen.Width, screen.Height);
-        Graphic? top = null;
-        foreach (var canvas in RootCanvases(run))
+        var hit = new Hit(Canvas.ScreenToCanvas(screenPoint, screen.Width, screen.Height));
+
+        // A walk instead of a list of the canvases, because every pointer event asks: a later
+        // root canvas of at least the same order draws over the earlier ones.
+        foreach (var scene in run.Scenes.LoadedScenes)
         {
-            foreach (var graphic in canvas.GetComponentsInChildren<Graphic>())
+            foreach (var root in scene.Roots)
             {
-                if (IsTarget(graphic) && graphic.RectTransform.ContainsCanvasPoint(canvasPoint) && !RectMasks.IsClipped(graphic, canvasPoint))
-                {
-                    top = graphic;
-                }
+                FindRootCanvases(root, ref hit);
             }
         }
-        return top;
+        return hit.Top;
     }
 
     /// <summary>The enabled root canvases in draw order, bottom first.</summary>
@@ -45,10 +44,73 @@ public static class UIRaycast
         return run.Scenes.FindAll<Canvas>().Where(c => c.IsActiveAndEnabled && c.IsRoot).OrderBy(c => c.SortOrder).ToList();
     }
 
+    private static void FindRootCanvases(SceneObject obj, ref Hit hit)
+    {
+        if (!obj.ActiveSelf)
+        {
+            return;
+        }
+        var isCanvas = false;
+        foreach (var c in obj.Components)
+        {
+            if (c is Canvas canvas && !c.destroyed)
+            {
+                isCanvas = true;
+                if (canvas.IsActiveAndEnabled)
+                {
+                    var inCanvas = new Hit(hit.Point);
+                    FindTop(obj, ref inCanvas);
+                    if (inCanvas.Top is not null && (hit.Top is null || canvas.SortOrder >= hit.Order))
+                    {
+                        hit.Top = inCanvas.Top;
+                        hit.Order = canvas.SortOrder;
+                    }
+                }
+            }
+        }
+
+        // A canvas inside a canvas is part of the outer one's tree, not a root of its own.
+        if (isCanvas)
+        {
+            return;
+        }
+        foreach (var child in obj.Transform.Children)
+        {
+            FindRootCanvases(child.SceneObject, ref hit);
+        }
+    }
+
+    /// <summary>The last target under the point, depth first, among the active objects of the tree.</summary>
+    private static void FindTop(SceneObject obj, ref Hit hit)
+    {
+        foreach (var c in obj.Components)
+        {
+            if (c is Graphic graphic && !c.destroyed && IsTarget(graphic)
+                && graphic.RectTransform.ContainsCanvasPoint(hit.Point) && !RectMasks.IsClipped(graphic, hit.Point))
+            {
+                hit.Top = graphic;
+            }
+        }
+        foreach (var child in obj.Transform.Children)
+        {
+            if (child.SceneObject.ActiveSelf)
+            {
+                FindTop(child.SceneObject, ref hit);
+            }
+        }
+    }
+
     private static bool IsTarget(Graphic graphic) =>
         graphic.IsActiveAndEnabled
         && graphic.RaycastTarget
         && graphic.SceneObject.RectTransform is not null
         && graphic.Canvas is { IsActiveAndEnabled: true }
         && OpacityGroups.BlocksRaycasts(graphic.SceneObject);
+
+    private struct Hit(Vector2 point)
+    {
+        public readonly Vector2 Point = point;
+        public Graphic? Top;
+        public int Order;
+    }
 }

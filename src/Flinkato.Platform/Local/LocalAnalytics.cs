@@ -68,7 +68,7 @@ public sealed class LocalAnalytics : IAnalytics
         ArgumentNullException.ThrowIfNull(success);
         ArgumentNullException.ThrowIfNull(failure);
         var fail = settings.Analytics == AnalyticsMode.Fail;
-        NextFrameCalls.For(run).Post(() =>
+        run.ServiceCalls.NextFrame(() =>
         {
             var page = LocalPages.PathOf(LocalPages.AnalyticsOptOut, pagesFolder);
             if (fail)
@@ -84,7 +84,7 @@ public sealed class LocalAnalytics : IAnalytics
             {
                 success(LocalPages.AddressOf(LocalPages.AnalyticsOptOut, pagesFolder));
             }
-        });
+        }, "A service callback");
     }
 
     /// <summary>Deletes the events file; the next event starts a new one. A file that cannot go is a warning.</summary>

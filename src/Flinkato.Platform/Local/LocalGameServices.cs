@@ -23,9 +23,7 @@ public sealed class LocalGameServices : IGameServices
     private readonly LocalServiceSettings settings;
     private readonly EngineLog log;
     private readonly Func<DateTimeOffset> clock;
-    private readonly List<(double At, int Frame, Action Call)> pending = [];
     private readonly SaveFailures? saveFailures;
-    private EngineRun? scheduled;
     private PlayerProfile? profile;
     private bool signingIn;
     private SignInPanel? signIn;
@@ -287,45 +285,6 @@ public sealed class LocalGameServices : IGameServices
     /// Runs <paramref name="call"/> once <paramref name="seconds"/> of real time have passed, and
     /// never before the next frame, so no answer arrives inside the call that asked for it.
     /// </summary>
-    private void After(float seconds, Action call)
-    {
-        var run = EngineRun.Require();
-        if (!ReferenceEquals(run, scheduled))
-        {
-            // A service moved to a new run leaves whatever was waiting in the old one behind.
-            scheduled = run;
-            pending.Clear();
-            run.AddSystem(FramePhase.Tweens, () => RunDue(run));
-        }
-        pending.Add((run.Time.RealTimeExact + seconds, run.Time.FrameCount, call));
-    }
-
-    private void RunDue(EngineRun run)
-    {
-        if (!ReferenceEquals(run, scheduled) || pending.Count == 0)
-        {
-            return;
-        }
-
-        // A frame of 1/30 s added up in doubles can fall short of the delay by a rounding error.
-        var now = run.Time.RealTimeExact + 1e-6;
-        var frame = run.Time.FrameCount;
-        var due = pending.Where(p => p.Frame < frame && p.At <= now).ToList();
-        if (due.Count == 0)
-        {
-            return;
-        }
-        pending.RemoveAll(p => p.Frame < frame && p.At <= now);
-        foreach (var (_, _, call) in due)
-        {
-            try
-            {
-                call();
-            }
-            catch (Exception e)
-            {
-                log.Error($"Game services: a callback of the game failed: {e}");
-            }
-        }
-    }
+    private static void After(float seconds, Action call) =>
+        EngineRun.Require().ServiceCalls.After(seconds, call, "Game services: a callback of the game");
 }

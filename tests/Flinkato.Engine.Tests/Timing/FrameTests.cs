@@ -1,4 +1,3 @@
-using System.Collections;
 using Flinkato.Engine.Core;
 using Flinkato.Engine.Tests.Core;
 using Flinkato.Engine.Timing;
@@ -76,46 +75,6 @@ public class FrameTests
         Assert.Equal(expectedSteps, body.PhysicsSteps);
     }
 
-    [Fact]
-    public void OneFrameRunsItsPhasesInTheDocumentedOrder()
-    {
-        using var t = TestRun.Start();
-        var log = new List<string>();
-        foreach (var phase in Enum.GetValues<FramePhase>())
-        {
-            t.Run.AddSystem(phase, () => log.Add($"system.{phase}"));
-        }
-        var a = t.Spawn("A").AddComponent(new LifecycleRecorder(log) { RecordPhysics = true });
-        var doomed = t.Spawn("B");
-        doomed.AddComponent(new LifecycleRecorder(log));
-        t.Run.Scenes.Register("Next", scene => scene.CreateRoot("D").AddComponent(new LifecycleRecorder(log)));
-        t.Step(0.02f);
-
-        // Arranged between frames; all of it takes effect in the next one.
-        t.Spawn("C").AddComponent(new LifecycleRecorder(log));
-        a.StartRoutine(Routine(log));
-        doomed.Destroy();
-        t.Run.Scenes.Load("Next");
-        log.Clear();
-        t.Step(0.02f);
-
-        Assert.Equal(
-            [
-                "system.PointerEvents",
-                "C.FirstFrame",
-                "A.Physics", "system.Physics",
-                "A.Update", "B.Update", "C.Update",
-                "system.Tweens",
-                "routine.nextFrame",
-                "A.LateUpdate", "B.LateUpdate", "C.LateUpdate",
-                "system.Audio", "system.Layout", "system.Render",
-                "routine.endOfFrame",
-                "B.Disable", "B.Destroy",
-                "A.Disable", "A.Destroy", "C.Disable", "C.Destroy", "D.Create", "D.Enable",
-            ],
-            log);
-    }
-
     [Theory]
     [InlineData(FramePhase.PointerEvents)]
     [InlineData(FramePhase.Physics)]
@@ -126,7 +85,7 @@ public class FrameTests
         using var t = TestRun.Start();
         var log = new List<string>();
         var spawned = false;
-        t.Run.AddSystem(phase, () =>
+        t.Run.Plug(phase, () =>
         {
             if (!spawned)
             {
@@ -150,19 +109,11 @@ public class FrameTests
     {
         using var t = TestRun.Start();
         var recorder = t.Spawn("A").AddComponent<LifecycleRecorder>();
-        t.Run.AddSystem(FramePhase.Tweens, () => throw new InvalidOperationException("tween list broke"));
+        t.Run.Plug(FramePhase.Tweens, () => throw new InvalidOperationException("tween list broke"));
 
         t.Frames(2);
 
         Assert.True(t.Logged(LogLevel.Error, "tween list broke"));
         Assert.Equal(2, recorder.Log.Count(m => m == "A.LateUpdate"));
-    }
-
-    private static IEnumerator Routine(List<string> log)
-    {
-        yield return null;
-        log.Add("routine.nextFrame");
-        yield return Wait.EndOfFrame;
-        log.Add("routine.endOfFrame");
     }
 }

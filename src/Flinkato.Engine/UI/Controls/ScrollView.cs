@@ -421,14 +421,14 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
     /// <summary>True while the pointer presses on this view without dragging yet: a touch stops a gliding list.</summary>
     private bool IsHeld()
     {
-        var data = PointerDispatcher.For(EngineRun.Require()).Data;
+        var data = EngineRun.Require().Pointer.Data;
         return data.IsPressed && !data.Dragging && data.PointerDrag == SceneObject;
     }
 
     /// <summary>True when this is the nearest scroll view above what the pointer is over.</summary>
     private bool IsUnderPointer(EngineRun run)
     {
-        for (var t = PointerDispatcher.For(run).Hovered?.Transform; t is not null; t = t.Parent)
+        for (var t = run.Pointer.Hovered?.Transform; t is not null; t = t.Parent)
         {
             if (t.SceneObject.GetComponent<ScrollView>() is { } view)
             {

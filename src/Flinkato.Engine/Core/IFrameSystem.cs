@@ -1,0 +1,7 @@
+namespace Flinkato.Engine.Core;
+
+/// <summary>One of the run's own systems, which <see cref="EngineRun.Step"/> calls once per frame in its phase.</summary>
+internal interface IFrameSystem
+{
+    void RunFrame();
+}
