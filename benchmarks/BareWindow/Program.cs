@@ -38,6 +38,9 @@ while (!WindowShouldClose())
     {
         var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
         Report(FormattableString.Invariant($"First frame drawn {sinceStart.TotalMilliseconds:0} ms after the process started."));
+
+        // The report of the first frame is start-up, not the cost of a frame.
+        cost.Restart();
     }
     if (times.Count == statsWindow)
     {
