@@ -19,10 +19,10 @@ internal sealed class GameLoop
     public const int StatsWindow = 300;
 
     private readonly EngineRun run;
+    private readonly FrameCost? cost;
+    private (Scene? Scene, App.States? State) stretch;
     private readonly IGameWindow window;
     private readonly FrameTimes? times;
-    private readonly FrameCost? cost;
-    private (Scene Scene, App.States? State) stretch;
 
     public GameLoop(EngineRun run, IGameWindow window, bool logFrameTimes = false)
     {
@@ -90,13 +90,16 @@ internal sealed class GameLoop
         {
             var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
             run.Log.Info(FormattableString.Invariant($"First frame drawn {sinceStart.TotalMilliseconds:0} ms after the process started."));
-            stretch = CurrentStretch();
         }
         times!.Add(frame.TotalMilliseconds);
         var now = CurrentStretch();
+        if (stretch.Scene is null)
+        {
+            stretch = now;
+        }
         if (times.Count == StatsWindow || now != stretch)
         {
-            var where = stretch.State is { } state ? $"{stretch.Scene.Name}, {state}" : stretch.Scene.Name;
+            var where = stretch.State is { } state ? $"{stretch.Scene!.Name}, {state}" : stretch.Scene!.Name;
             run.Log.Info($"{times.Describe($"Frame time (step and present) in {where}")}; {cost!.Describe(times.Count, withCpu: true)}");
             times.Clear();
             stretch = now;
@@ -106,7 +109,7 @@ internal sealed class GameLoop
         }
     }
 
-    private (Scene, App.States?) CurrentStretch() => (run.Scenes.ActiveScene, run.Statics.Get<App>()?.currentState);
+    private (Scene? Scene, App.States? State) CurrentStretch() => (run.Scenes.ActiveScene, run.Statics.Get<App>()?.currentState);
 
     // Whole milliseconds, rounded up: a zero sleep only yields and would spin the last part of the wait.
     private static void Sleep(TimeSpan time) => Thread.Sleep(Math.Max(1, (int)Math.Ceiling(time.TotalMilliseconds)));
