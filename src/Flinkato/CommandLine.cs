@@ -76,12 +76,12 @@ internal static class CommandLine
         };
         var frameStats = new Option<bool>("--frame-stats")
         {
-            Description = "Log the median and slowest frame times every 300 frames.",
+            Description = "Log the median and slowest frame times, bytes allocated and collections, and processor time per frame, every 300 frames and whenever the scene or the app's state changes.",
         };
         var benchmark = new Option<int>("--benchmark")
         {
             HelpName = "N",
-            Description = "Time N frames of the scene (the gallery unless --scene says otherwise) without a window, print the frame times and exit.",
+            Description = "Time N frames of the scene (the gallery unless --scene says otherwise) without a window, print the frame times, frames per second and bytes allocated per frame, and exit.",
         };
         var ads = Choice("--ads", "How the house adverts behave: ok, slow (ready only after 8 s) or none (never an advert).", "ok", "slow", "none");
         var gameServices = Choice("--game-services", "How sign-in and the leaderboard behave: ok, fail (every request fails) or hang (nothing ever answers).", "ok", "fail", "hang");

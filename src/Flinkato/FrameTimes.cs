@@ -5,7 +5,13 @@ namespace Flinkato;
 /// <summary>Collects how long frames took (CPU milliseconds) and sums them up as median and 95th percentile.</summary>
 internal sealed class FrameTimes
 {
-    private readonly List<double> samples = [];
+    private readonly List<double> samples;
+
+    /// <summary>Room for <paramref name="capacity"/> samples up front, so adding them in a frame allocates nothing.</summary>
+    public FrameTimes(int capacity = 0)
+    {
+        samples = new List<double>(capacity);
+    }
 
     public int Count => samples.Count;
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Flinkato.Engine.Core;
 using Flinkato.Engine.Raylib;
 using Flinkato.Engine.UI;
+using Flinkato.Game;
 
 namespace Flinkato;
 
@@ -14,10 +15,12 @@ namespace Flinkato;
 /// </summary>
 internal sealed class GameLoop
 {
-    /// <summary>How many frames a line of frame statistics sums up (ten seconds at 30 frames per second).</summary>
+    /// <summary>How many frames a line of frame statistics sums up at most (ten seconds at 30 frames per second).</summary>
     public const int StatsWindow = 300;
 
     private readonly EngineRun run;
+    private readonly FrameCost? cost;
+    private (Scene? Scene, App.States? State) stretch;
     private readonly IGameWindow window;
     private readonly FrameTimes? times;
     private readonly StartTimes start = new();
@@ -26,7 +29,11 @@ internal sealed class GameLoop
     {
         this.run = run;
         this.window = window;
-        times = logFrameTimes ? new FrameTimes() : null;
+        if (logFrameTimes)
+        {
+            times = new FrameTimes(StatsWindow);
+            cost = new FrameCost();
+        }
     }
 
     /// <summary>Called after every frame was presented (the UI map looks at the buttons here).</summary>
@@ -80,15 +87,29 @@ internal sealed class GameLoop
         return Frames;
     }
 
+    // A line sums up at most StatsWindow frames of one stretch: one scene and one state of the app,
+    // so the menu and a game are told apart. The frame that changes the stretch ends the line.
     private void Measure(TimeSpan frame)
     {
         times!.Add(frame.TotalMilliseconds);
-        if (times.Count == StatsWindow)
+        var now = CurrentStretch();
+        if (stretch.Scene is null)
         {
-            run.Log.Info(times.Describe("Frame time (step and present)"));
+            stretch = now;
+        }
+        if (times.Count == StatsWindow || now != stretch)
+        {
+            var where = stretch.State is { } state ? $"{stretch.Scene!.Name}, {state}" : stretch.Scene!.Name;
+            run.Log.Info($"{times.Describe($"Frame time (step and present) in {where}")}; {cost!.Describe(times.Count, withCpu: true)}");
             times.Clear();
+            stretch = now;
+
+            // Restarted after the line was made, so its text is not counted in the next one.
+            cost.Restart();
         }
     }
+
+    private (Scene? Scene, App.States? State) CurrentStretch() => (run.Scenes.ActiveScene, run.Statics.Get<App>()?.currentState);
 
     // Whole milliseconds, rounded up: a zero sleep only yields and would spin the last part of the wait.
     private static void Sleep(TimeSpan time) => Thread.Sleep(Math.Max(1, (int)Math.Ceiling(time.TotalMilliseconds)));

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Flinkato.Engine.Core;
 using Flinkato.Engine.Input;
 using Flinkato.Game;
@@ -10,13 +11,23 @@ namespace Flinkato;
 
 /// <summary>
 /// Times frames of a scene with no window: the engine's update, layout and headless drawing,
-/// stepped at 30 frames per second. Developers compare it with --frame-stats in the window. With
-/// --autoplay a bot plays the main scene meanwhile, so the frames timed are frames of play. The
-/// run keeps its files in a temporary folder, deleted at the end.
+/// stepped at 30 frames per second. It reports the frame times, the frames per second the
+/// engine alone could run, and what the frames allocated. Developers compare it with
+/// --frame-stats in the window. With --autoplay a bot plays the main scene meanwhile, so the
+/// frames timed are frames of play. The run keeps its files in a temporary folder, deleted at the end.
 /// </summary>
 internal static class HeadlessBenchmark
 {
     private const float FrameDelta = 1f / 30f;
+
+    /// <summary>Frames stepped before timing: the scene settles (the main scene reaches its menu).</summary>
+    private const int WarmUpFrames = 300;
+
+    /// <summary>
+    /// The warm-up lasts at least this long too, so the runtime has compiled the hot code at its
+    /// full optimisation (it does that on a background thread a little after a method gets hot).
+    /// </summary>
+    private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(1);
 
     public static int Run(LaunchOptions options, TextWriter output)
     {
@@ -56,8 +67,9 @@ internal static class HeadlessBenchmark
         SceneCatalog.Register(run.Scenes);
         run.Scenes.Load(options.Scene ?? GalleryScene.Name);
 
-        // A few frames first, so the scene is live and the first-use costs are out of the numbers.
-        for (var i = 0; i < 30; i++)
+        // Frames first, so the scene is live and the first-use costs are out of the numbers.
+        var warmUp = Stopwatch.StartNew();
+        for (var i = 0; i < WarmUpFrames || warmUp.Elapsed < WarmUpTime; i++)
         {
             run.Step(FrameDelta);
         }
@@ -66,15 +78,21 @@ internal static class HeadlessBenchmark
         {
             manager.onGameOver += scores.Add;
         }
-        var times = new FrameTimes();
+        var times = new FrameTimes(options.BenchmarkFrames);
         var clock = new Stopwatch();
+        var cost = new FrameCost();
+        var total = Stopwatch.StartNew();
         for (var i = 0; i < options.BenchmarkFrames; i++)
         {
             clock.Restart();
             run.Step(FrameDelta);
             times.Add(clock.Elapsed.TotalMilliseconds);
         }
-        output.WriteLine(times.Describe($"Headless frame time of {run.Scenes.ActiveScene.Name}"));
+        total.Stop();
+        var perSecond = options.BenchmarkFrames / total.Elapsed.TotalSeconds;
+        output.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"{times.Describe($"Headless frame time of {run.Scenes.ActiveScene.Name}")}; {perSecond:0} frames/s; {cost.Describe(options.BenchmarkFrames, withCpu: false)}"));
         if (options.Autoplay)
         {
             output.WriteLine(scores.Count == 0

@@ -18,11 +18,18 @@ namespace Flinkato;
 internal sealed class UiMap
 {
     private readonly string path;
-    private List<UiMapEntry> last = [];
+
+    // Two of each, swapped after every frame, so looking at an unchanged screen allocates nothing.
+    private List<UiMapEntry> buttons = [];
+    private List<UiMapEntry> lastButtons = [];
+    private List<UiMapSlider> sliders = [];
     private List<UiMapSlider> lastSliders = [];
-    private string lastScene = "";
-    private UiMapStatus lastStatus = new(null, null, null);
     private HashSet<UIView> moving = [];
+    private HashSet<UIView> wasMoving = [];
+    private string lastScene = "";
+    private UiMapStatus lastStatus;
+    private EngineRun? screenRun;
+    private ScreenState? screen;
 
     public UiMap(string path)
     {
@@ -38,42 +45,131 @@ internal sealed class UiMap
     /// <summary>Looks at the screen after a frame and rewrites the file when anything it lists changed.</summary>
     public void AfterFrame(EngineRun run)
     {
-        var buttons = Snapshot(run);
-        var sliders = Sliders(run);
+        if (!ReferenceEquals(run, screenRun))
+        {
+            screenRun = run;
+            screen = ScreenState.For(run);
+        }
+        buttons.Clear();
+        sliders.Clear();
+        moving.Clear();
+        Collect(run, screen!, buttons, sliders, moving);
         var scene = run.Scenes.ActiveScene.Name;
         var status = UiMapStatus.Read(run);
-        var began = CountTransitions(run);
-        if (Writes > 0 && !began && scene == lastScene && status == lastStatus && buttons.SequenceEqual(last) && sliders.SequenceEqual(lastSliders))
+
+        // A shown screen in transition takes no presses; one that starts a transition joins the count.
+        var began = 0;
+        foreach (var view in moving)
+        {
+            if (!wasMoving.Contains(view))
+            {
+                began++;
+            }
+        }
+        Transitions += began;
+        (wasMoving, moving) = (moving, wasMoving);
+        if (Writes > 0 && began == 0 && scene == lastScene && status == lastStatus && Same(buttons, lastButtons) && Same(sliders, lastSliders))
         {
             return;
         }
-        last = buttons;
-        lastSliders = sliders;
+        (lastButtons, buttons) = (buttons, lastButtons);
+        (lastSliders, sliders) = (sliders, lastSliders);
         lastScene = scene;
         lastStatus = status;
-        Write(run.Time.FrameCount, scene, status, buttons, sliders);
-    }
-
-    // A shown screen in transition takes no presses; one that starts a transition joins the count.
-    private bool CountTransitions(EngineRun run)
-    {
-        var now = run.Scenes.FindAll<UIView>().Where(view => !view.acceptingInputs).ToHashSet();
-        var began = now.Count(view => !moving.Contains(view));
-        Transitions += began;
-        moving = now;
-        return began > 0;
+        Write(run.Time.FrameCount, scene, status, lastButtons, lastSliders);
     }
 
     /// <summary>The buttons a player could press now, in hierarchy order: active, interactable, on top at their centre, and not on a screen that is still coming or going.</summary>
     public static List<UiMapEntry> Snapshot(EngineRun run)
     {
-        var screen = ScreenState.For(run);
         var result = new List<UiMapEntry>();
-        foreach (var button in run.Scenes.FindAll<Button>())
+        Collect(run, ScreenState.For(run), result, null, null);
+        return result;
+    }
+
+    /// <summary>The sliders a player could drag now: active, interactable, reached at their knob, and not on a screen in transition.</summary>
+    public static List<UiMapSlider> Sliders(EngineRun run)
+    {
+        var result = new List<UiMapSlider>();
+        Collect(run, ScreenState.For(run), null, result, null);
+        return result;
+    }
+
+    // One walk over the active objects, in hierarchy order (the active scene, then the persistent one).
+    private static void Collect(EngineRun run, ScreenState screen, List<UiMapEntry>? buttons, List<UiMapSlider>? sliders, HashSet<UIView>? moving)
+    {
+        var walk = new Walk(run, screen, buttons, sliders, moving);
+        walk.Scene(run.Scenes.ActiveScene);
+        walk.Scene(run.Scenes.PersistentScene);
+    }
+
+    private static bool Same<T>(List<T> a, List<T> b)
+        where T : IEquatable<T>
+    {
+        if (a.Count != b.Count)
+        {
+            return false;
+        }
+        for (var i = 0; i < a.Count; i++)
+        {
+            if (!a[i].Equals(b[i]))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>What one look at the screen collects; index loops, so it allocates nothing of its own.</summary>
+    private readonly ref struct Walk(EngineRun run, ScreenState screen, List<UiMapEntry>? buttons, List<UiMapSlider>? sliders, HashSet<UIView>? moving)
+    {
+        public void Scene(Scene scene)
+        {
+            var roots = scene.Roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                Visit(roots[i]);
+            }
+        }
+
+        private void Visit(SceneObject obj)
+        {
+            if (!obj.ActiveSelf)
+            {
+                return;
+            }
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                switch (components[i])
+                {
+                    case { IsAlive: false }:
+                        break;
+                    case Button button when buttons is not null:
+                        AddButton(button);
+                        break;
+                    case Slider slider when sliders is not null:
+                        AddSlider(slider);
+                        break;
+                    case UIView { acceptingInputs: false } view when moving is not null:
+                        moving.Add(view);
+                        break;
+                    default:
+                        break;
+                }
+            }
+            var transform = obj.Transform;
+            for (var i = 0; i < transform.ChildCount; i++)
+            {
+                Visit(transform.GetChild(i).SceneObject);
+            }
+        }
+
+        private void AddButton(Button button)
         {
             if (!button.IsInteractable() || button.SceneObject.RectTransform is not { } rect || OnAScreenInTransition(button))
             {
-                continue;
+                return;
             }
             var bounds = rect.GetCanvasBounds();
             var min = Canvas.CanvasToScreen(bounds.Min, screen.Width, screen.Height);
@@ -82,27 +178,20 @@ internal sealed class UiMap
             // A button under another screen, a panel or an advert would not get the click.
             if (UIRaycast.Raycast(run, (min + max) / 2f)?.GetComponentInParent<Button>() != button)
             {
-                continue;
+                return;
             }
             // The engine's screen has its origin at the bottom left; windows count from the top.
             var x = (int)MathF.Round(min.X);
             var y = (int)MathF.Round(screen.Height - max.Y);
-            result.Add(new UiMapEntry(button.Name, x, y, (int)MathF.Round(max.X) - x, (int)MathF.Round(screen.Height - min.Y) - y));
+            buttons!.Add(new UiMapEntry(button.Name, x, y, (int)MathF.Round(max.X) - x, (int)MathF.Round(screen.Height - min.Y) - y));
         }
-        return result;
-    }
 
-    /// <summary>The sliders a player could drag now: active, interactable, reached at their knob, and not on a screen in transition.</summary>
-    public static List<UiMapSlider> Sliders(EngineRun run)
-    {
-        var screen = ScreenState.For(run);
-        var result = new List<UiMapSlider>();
-        foreach (var slider in run.Scenes.FindAll<Slider>())
+        private void AddSlider(Slider slider)
         {
             if (!slider.IsInteractable() || slider.SceneObject.RectTransform is not { } rect || slider.HandleRect is not { } handle
                 || slider.GetComponentInParent<UIView>() is { acceptingInputs: false })
             {
-                continue;
+                return;
             }
             var bounds = rect.GetCanvasBounds();
             var min = Canvas.CanvasToScreen(bounds.Min, screen.Width, screen.Height);
@@ -110,11 +199,11 @@ internal sealed class UiMap
             var knob = Canvas.CanvasToScreen(handle.GetCanvasBounds().Center, screen.Width, screen.Height);
             if (UIRaycast.Raycast(run, knob)?.GetComponentInParent<Slider>() != slider)
             {
-                continue;
+                return;
             }
             var x = (int)MathF.Round(min.X);
             var y = (int)MathF.Round(screen.Height - max.Y);
-            result.Add(new UiMapSlider(
+            sliders!.Add(new UiMapSlider(
                 slider.Name,
                 x,
                 y,
@@ -124,12 +213,11 @@ internal sealed class UiMap
                 (int)MathF.Round(knob.X),
                 (int)MathF.Round(screen.Height - knob.Y)));
         }
-        return result;
-    }
 
-    // A screen drops presses while it comes or goes, so its buttons are not pressable yet.
-    private static bool OnAScreenInTransition(Button button) =>
-        button.GetComponentInParent<UIView>() is { acceptingInputs: false };
+        // A screen drops presses while it comes or goes, so its buttons are not pressable yet.
+        private static bool OnAScreenInTransition(Button button) =>
+            button.GetComponentInParent<UIView>() is { acceptingInputs: false };
+    }
 
     private void Write(int frame, string scene, UiMapStatus status, List<UiMapEntry> buttons, List<UiMapSlider> sliders)
     {

@@ -8,7 +8,7 @@ namespace Flinkato;
 /// state by name, the analytics ID of the prompt on screen, and the score of the game (the last
 /// one, between games). All null in a run without the app, such as the gallery.
 /// </summary>
-internal sealed record UiMapStatus(string? State, string? Prompt, int? Score)
+internal readonly record struct UiMapStatus(string? State, string? Prompt, int? Score)
 {
     public static UiMapStatus Read(EngineRun run)
     {
@@ -22,6 +22,7 @@ internal sealed record UiMapStatus(string? State, string? Prompt, int? Score)
         var prompt = game is { isPlaying: true, currentGameAction: { IsAlive: true } action } && !action.SceneObject.IsDestroyPending
             ? action.analyticsID
             : null;
-        return new UiMapStatus(app.currentState.ToString(), prompt, game?.Score);
+        // The generic name lookup does not box the state, as ToString does on every frame.
+        return new UiMapStatus(Enum.GetName(app.currentState), prompt, game?.Score);
     }
 }

@@ -105,6 +105,50 @@ public class UiMapTests
     }
 
     [Fact]
+    public void AnUnchangedScreenAllocatesNothingBeyondTheHitTestsOfItsButtons()
+    {
+        using var t = TestRun.Start();
+        var canvas = t.Spawn("Canvas", rect: true);
+        canvas.AddComponent<Canvas>();
+        var under = AddButton(canvas, "UnderBtn", new Vector2(100, 200), new Vector2(300, 90));
+        AddButton(canvas, "LockedBtn", new Vector2(500, 200), new Vector2(300, 90)).Interactable = false;
+        var cover = new SceneObject("Panel", rect: true);
+        cover.RectTransform!.Stretch();
+        cover.Transform.SetParent(canvas.Transform);
+        cover.AddComponent<Image>();
+        var onTop = AddButton(canvas, "OnTopBtn", new Vector2(100, 600), new Vector2(300, 90));
+        t.Step();
+        var map = new UiMap(Path.Combine(t.DataFolder, "ui-map.json"));
+        for (var i = 0; i < 3; i++)
+        {
+            map.AfterFrame(t.Run);
+        }
+
+        // The map hit-tests the centre of each interactable button; those calls are the engine's.
+        Vector2[] centres = [.. new[] { under, onTop }.Select(b => Canvas.CanvasToScreen(b.SceneObject.RectTransform!.GetCanvasBounds().Center, 540, 960))];
+        long HitTests()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var centre in centres)
+            {
+                UIRaycast.Raycast(t.Run, centre);
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        HitTests();
+        var writes = map.Writes;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        map.AfterFrame(t.Run);
+        var looked = GC.GetAllocatedBytesForCurrentThread() - before;
+        var hitTests = HitTests();
+
+        Assert.Equal(["OnTopBtn"], UiMap.Snapshot(t.Run).Select(e => e.Name));
+        Assert.Equal(writes, map.Writes);
+        Assert.True(looked <= hitTests, $"Looking at an unchanged screen allocated {looked} bytes; its hit tests take {hitTests}.");
+    }
+
+    [Fact]
     public void ListsTheSlidersWithTheirValueAndKnobAndRewritesTheFileWhenOneMoves()
     {
         using var t = TestRun.Start();
@@ -168,6 +212,11 @@ public class UiMapTests
         Assert.Equal(("Game", null, 0), Written());
         StepUntil(() => Written().Prompt is not null);
         Assert.Equal(("Game", "Tap", 0), Written());
+
+        // Read after every frame, so reading it must cost nothing.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var status = UiMapStatus.Read(t.Run);
+        Assert.Equal((new UiMapStatus("Game", "Tap", 0), 0L), (status, GC.GetAllocatedBytesForCurrentThread() - before));
 
         // The demo's first prompt answered, the next comes up at once and the score counts it.
         t.Click("TapBtn");

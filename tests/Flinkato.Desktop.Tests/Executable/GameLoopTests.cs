@@ -65,8 +65,41 @@ public sealed class GameLoopTests : IDisposable
         Assert.InRange(test.Run.Time.RealTime, 0.12f, 5f);
     }
 
+    [Fact]
+    public void FrameStatsSumUpAtMostThreeHundredFramesOfOneSceneAndWhatTheyCost()
+    {
+        test.Run.Application.TargetFrameRate = 0;
+        test.Run.Scenes.Register("First", _ => { });
+        test.Run.Scenes.Register("Second", _ => { });
+        test.Run.Scenes.Load("First");
+        test.Step();
+
+        // Asked between frames 303 and 304, the load is done at the end of frame 304.
+        window.OnPresent = presents =>
+        {
+            if (presents == 303)
+            {
+                test.Run.Scenes.Load("Second");
+            }
+        };
+        window.CloseAfterPresents = 310;
+
+        new GameLoop(test.Run, window, logFrameTimes: true).Run();
+
+        var lines = test.Run.Log.Lines.Select(l => l.Message).Where(m => m.StartsWith("Frame time", StringComparison.Ordinal)).ToList();
+        Assert.Collection(
+            lines,
+            line => Assert.StartsWith("Frame time (step and present) in First over 300 frames: median ", line, StringComparison.Ordinal),
+            line => Assert.StartsWith("Frame time (step and present) in First over 4 frames: median ", line, StringComparison.Ordinal));
+        Assert.All(lines, line => Assert.Matches(@"; allocated \d+(\.\d)? K?B per frame, \d+ collections.*; CPU \d+\.\d\d ms per frame \(all threads\)$", line));
+        Assert.Single(test.Run.Log.Lines, l => l.Message.StartsWith("First frame drawn ", StringComparison.Ordinal));
+    }
+
     private sealed class FakeWindow : IGameWindow
     {
+        /// <summary>Called after each present with the number of presents so far.</summary>
+        public Action<int>? OnPresent { get; set; }
+
         public int CloseAfterPresents { get; set; } = int.MaxValue;
 
         public int BackgroundFrom { get; set; } = int.MaxValue;
@@ -88,6 +121,7 @@ public sealed class GameLoopTests : IDisposable
                 Thread.Sleep(PresentTime);
             }
             Presents++;
+            OnPresent?.Invoke(Presents);
         }
     }
 

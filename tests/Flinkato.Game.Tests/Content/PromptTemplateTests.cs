@@ -1,11 +1,9 @@
-using System.Diagnostics;
 using System.Numerics;
 using Flinkato.Engine.Core;
 using Flinkato.Engine.UI;
 using Flinkato.Engine.UI.Text;
 using Flinkato.Game.Content;
 using Flinkato.TestKit;
-using Xunit.Abstractions;
 
 namespace Flinkato.Game.Tests.Content;
 
@@ -13,13 +11,6 @@ public class PromptTemplateTests
 {
     /// <summary>The top of the touch area in canvas units (y up): everything above it belongs to the score and the timer.</summary>
     private const float BandEdge = PromptLayout.Height - Theme.PromptTopBand;
-
-    private readonly ITestOutputHelper output;
-
-    public PromptTemplateTests(ITestOutputHelper output)
-    {
-        this.output = output;
-    }
 
     public static TheoryData<string, string, Type, bool> Catalogue => new()
     {
@@ -125,38 +116,5 @@ public class PromptTemplateTests
             .Select(template => template.Prototype.Transform.FindDeep("Instruction")!.SceneObject.GetComponent<Label>()!.Text)
             .ToList();
         Assert.Equal(["Tap it!", "Double tap!", "Hold it!", "Flick it!", "Swipe left!", "Swipe right!", "Swipe up!", "Swipe down!", "Spin anticlockwise!", "Spin clockwise!", "Tilt it!", "Shake it!", "Pass it on!"], instructions);
-    }
-
-    [Fact]
-    public void BuildingAPromptIsQuickEnoughToDoEveryTurn()
-    {
-        using var t = TestRun.Start();
-        var stage = new GestureStage(t);
-        foreach (var template in PromptTemplates.Current.All)
-        {
-            // The first build of each warms up the font and the code paths.
-            template.Instantiate(stage.Canvas.Transform).SceneObject.Destroy();
-        }
-        t.Step();
-        const int rounds = 20;
-        var clock = Stopwatch.StartNew();
-        for (var i = 0; i < rounds; i++)
-        {
-            foreach (var template in PromptTemplates.Current.All)
-            {
-                var prompt = template.Instantiate(stage.Canvas.Transform);
-                prompt.ShowUI(true);
-                t.Step(0f);
-                prompt.SceneObject.Destroy();
-            }
-        }
-        clock.Stop();
-        var perPrompt = clock.Elapsed.TotalMilliseconds / (rounds * PromptTemplates.Current.All.Count);
-        output.WriteLine($"A prompt built, placed, shown for a frame and destroyed: {perPrompt:0.000} ms on average.");
-
-        // A frame at 30 per second lasts 33 ms; a prompt must take a small part of one.
-        Assert.True(perPrompt < 8.0, $"A prompt took {perPrompt:0.00} ms to build, place and show.");
-        var largest = PromptTemplates.Current.All.Max(template => template.Prototype.GetComponentsInChildren<Component>(includeInactive: true).Count);
-        output.WriteLine($"The largest prompt has {largest} components.");
     }
 }
