@@ -1,7 +1,6 @@
 using System.Globalization;
 using Flinkato.Engine.Core;
 using Flinkato.Engine.UI.Building;
-using Flinkato.Engine.UI.Text;
 
 namespace Flinkato.Game.Content;
 
@@ -103,8 +102,7 @@ public static class MotionPromptTemplates
             var (_, _, card) = layout.Stage(root, accent);
 
             // The countdown shows its first number before the prompt's first frame writes it.
-            var digits = layout.Ui.Text(card, "Countdown", new Box(0f, 40f, PromptLayout.StageInner, 480f), PassSeconds.ToString(CultureInfo.InvariantCulture), Theme.PassDigitSize, accent, HorizontalAlignment.Center, bold: true);
-            digits.Wrap = false;
+            var digits = layout.Ui.Text(card, "Countdown", new Box(0f, 40f, PromptLayout.StageInner, 480f), PassSeconds.ToString(CultureInfo.InvariantCulture), Theme.HeadingText with { Size = Theme.PassDigitSize, Color = accent, Wrap = false });
             prompt.timerText = digits;
 
             layout.Person(card, "Player", Middle - 250f, PassPeopleY, 170f, accent.WithAlpha(Theme.HaloAlpha * 2f));

@@ -20,6 +20,9 @@ internal static class PromptHints
     private const float TagWidth = 350f;
     private const float CoachRim = 6f;
 
+    /// <summary>The hints' lines sit a touch apart, so the bold control words do not crowd the line above.</summary>
+    private const float HintLineSpacing = 1.05f;
+
     /// <summary>Both plates line up with the stage above them.</summary>
     private const float Left = (PromptLayout.Width - Theme.PromptStageSize) / 2f;
 
@@ -47,8 +50,7 @@ internal static class PromptHints
     {
         var box = new Box(Left, Theme.PromptHintTop, Theme.PromptStageSize, Theme.PromptHintHeight);
         var plate = ui.Panel(root, "HintLine", box, Theme.Stage, Theme.Style.CardRadius);
-        var label = ui.Text(plate.SceneObject, "Hint", new Box(Pad, 0f, box.Width - (2f * Pad), box.Height), Marked(kind), Theme.PromptHintSize, Theme.Text, HorizontalAlignment.Center);
-        label.LineSpacing = 1.05f;
+        var label = ui.Text(plate.SceneObject, "Hint", new Box(Pad, 0f, box.Width - (2f * Pad), box.Height), Marked(kind), new LabelStyle(Theme.PromptHintSize, Theme.Text) { Alignment = HorizontalAlignment.Center, LineSpacing = HintLineSpacing });
         var height = MathF.Min(box.Height, MathF.Ceiling(label.PreferredHeight) + (2f * Pad));
         var rt = plate.RectTransform;
         rt.SizeDelta = new Vector2(box.Width, height);
@@ -67,7 +69,7 @@ internal static class PromptHints
         ui.Panel(coach, "Plate", new Box(CoachRim, CoachRim, box.Width - (2f * CoachRim), box.Height - (2f * CoachRim)), Theme.Stage, Theme.Style.CardRadius);
 
         var tag = ui.Panel(coach, "Tag", new Box(Pad + 8f, Pad, TagWidth, TagHeight), kind.Accent, TagHeight / 2f).SceneObject;
-        ui.Text(tag, "TagText", new Box(0f, 0f, TagWidth, TagHeight), "How to answer", Theme.CoachTagSize, Theme.Ink, HorizontalAlignment.Center, bold: true).Wrap = false;
+        ui.Text(tag, "TagText", new Box(0f, 0f, TagWidth, TagHeight), "How to answer", Theme.ButtonLabel with { Size = Theme.CoachTagSize, Wrap = false });
 
         var top = Pad + TagHeight + 12f;
         var picture = UiBuilder.Place(coach, "Picture", new Box(Pad, top, Theme.CoachPictureSize, box.Height - top - Pad));
@@ -75,8 +77,7 @@ internal static class PromptHints
         Picture(layout, picture, kind, animation);
 
         var x = Pad + Theme.CoachPictureSize + Pad;
-        var text = ui.Text(coach, "CoachHint", new Box(x, top, box.Width - x - Pad - 8f, box.Height - top - Pad), Marked(kind), Theme.CoachTextSize, Theme.Text);
-        text.LineSpacing = 1.05f;
+        ui.Text(coach, "CoachHint", new Box(x, top, box.Width - x - Pad - 8f, box.Height - top - Pad), Marked(kind), new LabelStyle(Theme.CoachTextSize, Theme.Text) { LineSpacing = HintLineSpacing });
         coach.SetActive(false);
         return coach;
     }

@@ -87,8 +87,7 @@ public sealed class PromptLayout
     {
         ArgumentNullException.ThrowIfNull(kind);
         var box = new Box(Theme.Margin, Theme.PromptTitleTop, Width - (2f * Theme.Margin), Theme.PromptTitleHeight);
-        var label = ui.Text(root, "Instruction", box, kind.Title, Theme.PromptTitleSize, Theme.Text, HorizontalAlignment.Center, bold: true);
-        label.Wrap = false;
+        var label = ui.Text(root, "Instruction", box, kind.Title, Theme.HeadingText with { Size = Theme.PromptTitleSize, Wrap = false });
         ui.Panel(root, "Underline", At(Width / 2f, box.Bottom + 6f, 160f, 14f), kind.Accent, 7f);
         return label;
     }

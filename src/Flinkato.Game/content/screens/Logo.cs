@@ -27,8 +27,9 @@ internal static class Logo
         var logo = UiBuilder.Place(parent, "Logo", box);
         var line = new Box(0f, (box.Height - size) / 2f, box.Width, size);
         var drop = Theme.LogoShadowDrop * size / Theme.LogoSize;
-        ui.Text(logo, "Shadow", line with { Y = line.Y + drop }, Name, size, Theme.LogoShadow, HorizontalAlignment.Center, bold: true);
-        var word = ui.Text(logo, "Wordmark", line, Lettered(), size, Theme.Text, HorizontalAlignment.Center, bold: true);
+        var style = Theme.HeadingText with { Size = size };
+        ui.Text(logo, "Shadow", line with { Y = line.Y + drop }, Name, style with { Color = Theme.LogoShadow });
+        var word = ui.Text(logo, "Wordmark", line, Lettered(), style);
         Spark(ui, logo, word, line, size);
         Confetti(ui, logo, line, word.PreferredWidth, size);
         return logo;
