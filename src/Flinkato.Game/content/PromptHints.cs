@@ -106,10 +106,9 @@ internal static class PromptHints
                 // The track the mouse slides along, faint behind it.
                 animation.reach = 55f;
                 (mouseWidth, mouseHeight) = (84f, 140f);
-                var way = PromptLayout.Direction(kind.Degrees);
-                var tip = middle + (way * (animation.reach + 56f));
-                layout.Bar(picture, "Track", middle.X, middle.Y, (2f * animation.reach) + 96f, kind.Degrees, faint, 22f);
-                Icons.Chevron(ui, picture, "TrackHead", PromptLayout.At(tip.X, tip.Y, 64f, 64f), way, faint, 20f);
+                var tip = middle + (Icons.Direction(kind.Degrees) * (animation.reach + 56f));
+                Icons.Bar(ui, picture, "Track", middle, (2f * animation.reach) + 96f, kind.Degrees, new Pen(faint, 22f));
+                Icons.Chevron(ui, picture, "TrackHead", Box.Around(tip.X, tip.Y, 64f, 64f), kind.Degrees, new Pen(faint, 20f));
                 break;
             }
             case Motion.Circle:
@@ -117,8 +116,8 @@ internal static class PromptHints
                 animation.reach = 60f;
                 (mouseWidth, mouseHeight) = (84f, 140f);
                 var ring = (2f * animation.reach) + 40f;
-                var path = ui.Disc(picture, "Orbit", PromptLayout.At(middle.X, middle.Y, ring, ring), faint).SceneObject;
-                ui.Disc(path, "OrbitHole", PromptLayout.At(ring / 2f, ring / 2f, ring - 28f, ring - 28f), Theme.Stage);
+                var path = ui.Disc(picture, "Orbit", Box.Around(middle.X, middle.Y, ring, ring), faint).SceneObject;
+                ui.Disc(path, "OrbitHole", Box.Around(ring / 2f, ring / 2f, ring - 28f, ring - 28f), Theme.Stage);
                 break;
             }
             case Motion.Jiggle:
@@ -132,13 +131,13 @@ internal static class PromptHints
         }
 
         var centre = kind.Motion == Motion.Wheel ? new Vector2((mouseWidth / 2f) + 10f, middle.Y) : middle;
-        var (mouse, lit) = ControlPictures.Mouse(ui, picture, "Mouse", PromptLayout.At(centre.X, centre.Y, mouseWidth, mouseHeight), kind.Accent, part);
+        var (mouse, lit) = ControlPictures.Mouse(ui, picture, "Mouse", Box.Around(centre.X, centre.Y, mouseWidth, mouseHeight), kind.Accent, part);
         animation.mover = mouse.RectTransform;
         animation.lit = lit;
 
         if (kind.Motion == Motion.Press)
         {
-            var bar = PromptLayout.At(middle.X, size.Y - 24f, size.X - 40f, 28f);
+            var bar = Box.Around(middle.X, size.Y - 24f, size.X - 40f, 28f);
             ui.Panel(picture, "PressTrack", bar, Theme.Well, 14f);
             animation.fill = ui.Fill(picture, "PressFill", bar, kind.Accent, FillMethod.Horizontal, 0f);
         }
@@ -146,8 +145,8 @@ internal static class PromptHints
         {
             const float key = 100f;
             var keyX = size.X - (key / 2f) - 10f;
-            animation.firstKey = ControlPictures.Key(ui, picture, "KeyQ", PromptLayout.At(keyX, middle.Y - (key / 2f) - 10f, key, key), "Q", kind.Accent).Transform;
-            animation.secondKey = ControlPictures.Key(ui, picture, "KeyE", PromptLayout.At(keyX, middle.Y + (key / 2f) + 10f, key, key), "E", kind.Accent).Transform;
+            animation.firstKey = ControlPictures.Key(ui, picture, "KeyQ", Box.Around(keyX, middle.Y - (key / 2f) - 10f, key, key), "Q", kind.Accent).Transform;
+            animation.secondKey = ControlPictures.Key(ui, picture, "KeyE", Box.Around(keyX, middle.Y + (key / 2f) + 10f, key, key), "E", kind.Accent).Transform;
         }
     }
 }

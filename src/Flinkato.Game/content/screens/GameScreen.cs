@@ -84,7 +84,7 @@ public static class GameScreen
         var face = ui.Disc(cap, "Rim", new Box(0f, 0f, size, size), Theme.Card).SceneObject;
         ui.Disc(face, "Face", new Box(10f, 10f, size - 20f, size - 20f), Theme.Sunny);
         var c = new Vector2(size / 2f);
-        Icons.Stroke(ui, face, "Hand", c, c + new Vector2(size * 0.16f, -size * 0.2f), 10f, Theme.Ink);
+        Icons.Stroke(ui, face, "Hand", c, c + new Vector2(size * 0.16f, -size * 0.2f), new Pen(Theme.Ink, 10f));
         ui.Disc(face, "Pin", new Box(c.X - 9f, c.Y - 9f, 18f, 18f), Theme.Ink);
     }
 }

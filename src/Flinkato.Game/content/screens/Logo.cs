@@ -58,9 +58,8 @@ internal static class Logo
         var stroke = size * 0.055f;
         for (var k = 0; k < RayAngles.Length; k++)
         {
-            var angle = RayAngles[k] * MathF.PI / 180f;
-            var direction = new Vector2(MathF.Cos(angle), -MathF.Sin(angle));
-            Icons.Stroke(ui, spark, $"Ray{k + 1}", direction * inner, direction * outer, stroke, colours[k]);
+            var direction = Icons.Direction(RayAngles[k]);
+            Icons.Stroke(ui, spark, $"Ray{k + 1}", direction * inner, direction * outer, new Pen(colours[k], stroke));
         }
     }
 

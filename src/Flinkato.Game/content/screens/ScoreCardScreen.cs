@@ -48,7 +48,7 @@ public static class ScoreCardScreen
             var a = angles[k] * MathF.PI / 180f;
             var from = centre + new Vector2(reach.X * MathF.Cos(a), reach.Y * MathF.Sin(a));
             var outwards = Vector2.Normalize(from - centre);
-            Icons.Stroke(ui, card, $"Sparkle{k + 1}", from, from + (outwards * 40f), 14f, colours[k % colours.Length]);
+            Icons.Stroke(ui, card, $"Sparkle{k + 1}", from, from + (outwards * 40f), new Pen(colours[k % colours.Length], 14f));
         }
     }
 }

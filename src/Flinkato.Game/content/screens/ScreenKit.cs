@@ -79,7 +79,7 @@ internal static class ScreenKit
     {
         var back = RoundButton(ui, parent, name, box, Theme.Frost);
         var size = box.Width;
-        Icons.Chevron(ui, back.SceneObject, "BackIcon", new Box(size * 0.3f, size * 0.3f, size * 0.4f, size * 0.4f), new Vector2(-1f, 0f), Theme.Text, Theme.IconStroke);
+        Icons.Chevron(ui, back.SceneObject, "BackIcon", new Box(size * 0.3f, size * 0.3f, size * 0.4f, size * 0.4f), 180f, new Pen(Theme.Text, Theme.IconStroke));
         return back;
     }
 
