@@ -326,7 +326,7 @@ public class AdvertServiceTests
         t.LoadScene("Game", scene =>
         {
             var ui = new UiBuilder(scene, "GameCanvas", new UiStyle());
-            button = ui.Button(ui.Root, "PlayBtn", box, Color.FromHex("#3DDC97"), "Play");
+            button = ui.Button(ui.Root, "PlayBtn", box, "Play", ui.Style.Button(Color.FromHex("#3DDC97")));
         });
         var clicks = 0;
         button!.OnClick.AddListener(() => clicks++);

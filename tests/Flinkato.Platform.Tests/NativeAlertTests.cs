@@ -22,10 +22,10 @@ public class NativeAlertTests
         t.LoadScene("Game", scene =>
         {
             var game = new UiBuilder(scene, "GameCanvas", new UiStyle());
-            game.Button(game.Root, "GameBtn", Screen, Color.White, "Play").OnClick.AddListener(() => gameClicks++);
+            game.Button(game.Root, "GameBtn", Screen, "Play", game.Style.Button(Color.White)).OnClick.AddListener(() => gameClicks++);
         });
         var advert = new UiBuilder(ServiceOverlay.For(OverlayLayer.Advert).SceneObject, new UiStyle());
-        advert.Button(advert.Root, "AdvertBtn", Screen, Color.White, "Close").OnClick.AddListener(() => advertClicks++);
+        advert.Button(advert.Root, "AdvertBtn", Screen, "Close", advert.Style.Button(Color.White)).OnClick.AddListener(() => advertClicks++);
         var alert = new LocalNativeAlert();
         var closed = 0;
 

@@ -26,7 +26,7 @@ public class ToastTests
         t.LoadScene("Game", scene =>
         {
             var game = new UiBuilder(scene, "GameCanvas", new UiStyle());
-            game.Button(game.Root, "GameBtn", Screen, Color.White, "Play").OnClick.AddListener(() => gameClicks++);
+            game.Button(game.Root, "GameBtn", Screen, "Play", game.Style.Button(Color.White)).OnClick.AddListener(() => gameClicks++);
         });
         var toast = new LocalToast();
 
@@ -44,7 +44,7 @@ public class ToastTests
 
         // Over an advert too, whose buttons still take a press right through the notice.
         var advert = new UiBuilder(ServiceOverlay.For(OverlayLayer.Advert).SceneObject, new UiStyle());
-        advert.Button(advert.Root, "AdvertBtn", Screen, Color.White, "Close").OnClick.AddListener(() => advertClicks++);
+        advert.Button(advert.Root, "AdvertBtn", Screen, "Close", advert.Style.Button(Color.White)).OnClick.AddListener(() => advertClicks++);
         t.Step();
         t.Tap(CentreOf(shown).X, CentreOf(shown).Y);
         Assert.Equal((1, 1), (gameClicks, advertClicks));

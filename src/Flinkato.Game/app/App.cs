@@ -169,6 +169,28 @@ public sealed class App : Behaviour
 
     public GameMode? MultiplayerGameMode => demoMode ? multiplayerGameModeDemo : multiplayerGameMode;
 
+    /// <summary>
+    /// Every screen the app holds, in the order its first frame hides them, with the state that
+    /// shows it and what entering that state does before and after the screen starts coming in.
+    /// A screen no state shows (the pause screen, the countdown, the score card, the alert) has no
+    /// state. Adding a screen is a field above and a row here.
+    /// </summary>
+    private static readonly Screen[] Screens =
+    [
+        new(States.MainMenu, app => app.menuView, Before: app => app.EndAttractGame(), After: app => app.StartMenuMusic()),
+        new(null, app => app.pauseGameView),
+        new(States.Game, app => app.gameView, Before: app => app.menuMusic?.FadeOut(MUSIC_FADE_DURATION, true), After: app => app.StartCountdown()),
+        new(States.PostGame, app => app.postGameView),
+        new(States.Settings, app => app.settingsView),
+        new(null, app => app.countDownView),
+        new(null, app => app.screenshotView),
+        new(States.ExtraLife, app => app.useExtraLifeView),
+        new(States.Loading, app => app.loadingView, Before: _ => InitialiseServices()),
+        new(null, app => app.alertView),
+        new(States.PrivacyPolicy, app => app.privacyView),
+        new(States.Instructions, app => app.instructionsView),
+    ];
+
     /// <summary>True for the one live root; a duplicate takes no part in anything.</summary>
     private bool IsTheInstance => ReferenceEquals(Instance, this);
 
@@ -195,14 +217,9 @@ public sealed class App : Behaviour
         {
             return;
         }
-        UIView?[] views =
-        [
-            menuView, pauseGameView, gameView, postGameView, settingsView, countDownView,
-            screenshotView, useExtraLifeView, loadingView, alertView, privacyView, instructionsView,
-        ];
-        foreach (var view in views)
+        foreach (var screen in Screens)
         {
-            view?.TransitionOutComplete();
+            screen.View(this)?.TransitionOutComplete();
         }
         if (gameManager is not null)
         {
@@ -344,7 +361,7 @@ public sealed class App : Behaviour
             // A game screen left before its countdown ends must not start a game behind the next screen.
             Timer.Stop(CountdownComplete);
         }
-        var view = ViewOf(currentState);
+        var view = ScreenOf(currentState)?.View(this);
         if (currentState == States.Unknown || view is null)
         {
             EnterState();
@@ -369,48 +386,26 @@ public sealed class App : Behaviour
     private void EnterState()
     {
         currentState = stateToGoTo;
-        switch (currentState)
+        if (ScreenOf(currentState) is { } screen)
         {
-            case States.Loading:
-                InitialiseServices();
-                loadingView?.TransitionIn();
-                break;
-            case States.MainMenu:
-                EndAttractGame();
-                menuView?.TransitionIn();
-                if (menuMusic is { isPlaying: false })
-                {
-                    menuMusic.Play();
-                }
-                break;
-            case States.Game:
-                EnterGame();
-                break;
-            case States.PostGame:
-                postGameView?.TransitionIn();
-                break;
-            case States.ExtraLife:
-                useExtraLifeView?.TransitionIn();
-                break;
-            case States.Settings:
-                settingsView?.TransitionIn();
-                break;
-            case States.PrivacyPolicy:
-                privacyView?.TransitionIn();
-                break;
-            case States.Instructions:
-                instructionsView?.TransitionIn();
-                break;
-            default:
-                break;
+            screen.Before?.Invoke(this);
+            screen.View(this)?.TransitionIn();
+            screen.After?.Invoke(this);
         }
         onStateChanged?.Invoke(currentState);
     }
 
-    private void EnterGame()
+    private void StartMenuMusic()
     {
-        menuMusic?.FadeOut(MUSIC_FADE_DURATION, true);
-        gameView?.TransitionIn();
+        if (menuMusic is { isPlaying: false })
+        {
+            menuMusic.Play();
+        }
+    }
+
+    /// <summary>The game screen has started coming in: the sting, the overlay and the two seconds before the game.</summary>
+    private void StartCountdown()
+    {
         countdownMusic?.Play();
         if (gameOverAudio is not null)
         {
@@ -519,16 +514,18 @@ public sealed class App : Behaviour
         }
     }
 
-    private UIView? ViewOf(States state) => state switch
+    private static Screen? ScreenOf(States state)
     {
-        States.Loading => loadingView,
-        States.MainMenu => menuView,
-        States.Game => gameView,
-        States.PostGame => postGameView,
-        States.ExtraLife => useExtraLifeView,
-        States.Settings => settingsView,
-        States.PrivacyPolicy => privacyView,
-        States.Instructions => instructionsView,
-        _ => null,
-    };
+        foreach (var screen in Screens)
+        {
+            if (screen.State == state)
+            {
+                return screen;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>A row of <see cref="Screens"/>.</summary>
+    private sealed record Screen(States? State, Func<App, UIView?> View, Action<App>? Before = null, Action<App>? After = null);
 }

@@ -2,7 +2,6 @@ using Flinkato.Engine.Core;
 using Flinkato.Engine.Mathematics;
 using Flinkato.Engine.UI;
 using Flinkato.Engine.UI.Building;
-using Flinkato.Engine.UI.Text;
 
 namespace Flinkato.Game.Content;
 
@@ -61,8 +60,7 @@ internal static class ControlPictures
         var key = ui.Panel(parent, name, box, accent, box.Width * 0.22f).SceneObject;
         var inset = box.Width * 0.06f;
         ui.Panel(key, "Cap", new Box(inset, inset * 0.6f, box.Width - (2f * inset), box.Height - (2.2f * inset)), Theme.Text, box.Width * 0.18f);
-        var label = ui.Text(key, "Letter", new Box(0f, 0f, box.Width, box.Height - inset), letter, box.Height * 0.55f, Theme.Ink, HorizontalAlignment.Center, bold: true);
-        label.Wrap = false;
+        ui.Text(key, "Letter", new Box(0f, 0f, box.Width, box.Height - inset), letter, Theme.ButtonLabel with { Size = box.Height * 0.55f, Wrap = false });
         return key;
     }
 }

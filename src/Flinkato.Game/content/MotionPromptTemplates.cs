@@ -1,7 +1,7 @@
 using System.Globalization;
+using System.Numerics;
 using Flinkato.Engine.Core;
 using Flinkato.Engine.UI.Building;
-using Flinkato.Engine.UI.Text;
 
 namespace Flinkato.Game.Content;
 
@@ -51,10 +51,10 @@ public static class MotionPromptTemplates
             prompt.tiltContainer = turning.RectTransform;
             foreach (var (name, degrees) in new[] { ("GhostLeft", 24f), ("GhostRight", -24f) })
             {
-                var ghost = layout.Phone(turning, name, Middle, Middle, 300f, 520f, accent.WithAlpha(Theme.HaloAlpha));
-                PromptLayout.Turn(ghost, degrees);
+                var ghost = Icons.Handset(layout.Ui, turning, name, Box.Around(Middle, Middle, 300f, 520f), accent.WithAlpha(Theme.HaloAlpha), Theme.Stage);
+                Icons.Turn(ghost, degrees);
             }
-            layout.Phone(turning, "Phone", Middle, Middle, 300f, 520f, accent);
+            Icons.Handset(layout.Ui, turning, "Phone", Box.Around(Middle, Middle, 300f, 520f), accent, Theme.Stage);
             layout.Hint(root, PromptKinds.Tilt);
             return root;
         });
@@ -75,14 +75,14 @@ public static class MotionPromptTemplates
             // The whole stage leans with the device, so a tilt shows before the shake counts.
             var (frame, _, card) = layout.Stage(root, accent);
             prompt.shakeContainer = frame.RectTransform;
-            layout.Phone(card, "Phone", Middle, Middle, 280f, 480f, accent);
+            Icons.Handset(layout.Ui, card, "Phone", Box.Around(Middle, Middle, 280f, 480f), accent, Theme.Stage);
             for (var i = 0; i < 2; i++)
             {
                 var reach = 220f + (i * 80f);
                 var length = 150f + (i * 70f);
-                var fade = accent.WithAlpha(i == 0 ? 1f : Theme.HaloAlpha * 2f);
-                layout.Bar(card, $"BuzzLeft{i}", Middle - reach, Middle, length, 90f, fade, Theme.PromptIconStroke * 0.8f);
-                layout.Bar(card, $"BuzzRight{i}", Middle + reach, Middle, length, 90f, fade, Theme.PromptIconStroke * 0.8f);
+                var buzz = PromptLayout.BoldPen(accent.WithAlpha(i == 0 ? 1f : Theme.HaloAlpha * 2f), Theme.PromptIconStroke * 0.8f);
+                Icons.Bar(layout.Ui, card, $"BuzzLeft{i}", new Vector2(Middle - reach, Middle), length, 90f, buzz);
+                Icons.Bar(layout.Ui, card, $"BuzzRight{i}", new Vector2(Middle + reach, Middle), length, 90f, buzz);
             }
             layout.Hint(root, PromptKinds.Shake);
             return root;
@@ -103,13 +103,12 @@ public static class MotionPromptTemplates
             var (_, _, card) = layout.Stage(root, accent);
 
             // The countdown shows its first number before the prompt's first frame writes it.
-            var digits = layout.Ui.Text(card, "Countdown", new Box(0f, 40f, PromptLayout.StageInner, 480f), PassSeconds.ToString(CultureInfo.InvariantCulture), Theme.PassDigitSize, accent, HorizontalAlignment.Center, bold: true);
-            digits.Wrap = false;
+            var digits = layout.Ui.Text(card, "Countdown", new Box(0f, 40f, PromptLayout.StageInner, 480f), PassSeconds.ToString(CultureInfo.InvariantCulture), Theme.HeadingText with { Size = Theme.PassDigitSize, Color = accent, Wrap = false });
             prompt.timerText = digits;
 
-            layout.Person(card, "Player", Middle - 250f, PassPeopleY, 170f, accent.WithAlpha(Theme.HaloAlpha * 2f));
-            layout.Arrow(card, "Hand", Middle, PassPeopleY, 240f, 0f, accent);
-            layout.Person(card, "NextPlayer", Middle + 250f, PassPeopleY, 170f, accent);
+            Icons.Person(layout.Ui, card, "Player", Box.Around(Middle - 250f, PassPeopleY, 170f, 170f), accent.WithAlpha(Theme.HaloAlpha * 2f));
+            layout.Arrow(card, "Hand", new Vector2(Middle, PassPeopleY), 240f, 0f, accent);
+            Icons.Person(layout.Ui, card, "NextPlayer", Box.Around(Middle + 250f, PassPeopleY, 170f, 170f), accent);
             layout.Hint(root, PromptKinds.Pass);
             return root;
         });
@@ -134,14 +133,15 @@ public static class MotionPromptTemplates
             var turning = PromptLayout.Centred(card, "Spinning", SpinRingSize, SpinRingSize);
             prompt.spinContainer = turning.Transform;
             var middle = SpinRingSize / 2f;
-            layout.Ring(turning, "Arc", middle, middle, SpinRingSize, SpinRingThickness, kind.Accent, SpinArc, clockwise);
+            Icons.Ring(layout.Ui, turning, "Arc", new Box(0f, 0f, SpinRingSize, SpinRingSize), kind.Accent, SpinRingThickness, Theme.Stage, SpinArc, clockwise: clockwise);
 
             // A quarter turn short of a circle, the arc ends at nine o'clock going clockwise or at
             // three going the other way; either way it is heading up there.
             var radius = (SpinRingSize - SpinRingThickness) / 2f;
             var end = middle + (clockwise ? -radius : radius);
-            layout.Bar(turning, "Tip", end, middle - (SpinHeadReach / 2f), SpinHeadReach + Theme.PromptIconStroke, 90f, kind.Accent, Theme.PromptIconStroke);
-            layout.Head(turning, "Head", end, middle - SpinHeadReach, 190f, 90f, kind.Accent);
+            var pen = PromptLayout.BoldPen(kind.Accent);
+            Icons.Bar(layout.Ui, turning, "Tip", new Vector2(end, middle - (SpinHeadReach / 2f)), SpinHeadReach + Theme.PromptIconStroke, 90f, pen);
+            Icons.Head(layout.Ui, turning, "Head", new Vector2(end, middle - SpinHeadReach), 190f, 90f, pen);
 
             // The stage's rim says the sense too, without the colour: the top goes one way, the
             // bottom the other, as if the whole card were turning.

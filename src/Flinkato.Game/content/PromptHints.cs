@@ -20,6 +20,9 @@ internal static class PromptHints
     private const float TagWidth = 350f;
     private const float CoachRim = 6f;
 
+    /// <summary>The hints' lines sit a touch apart, so the bold control words do not crowd the line above.</summary>
+    private const float HintLineSpacing = 1.05f;
+
     /// <summary>Both plates line up with the stage above them.</summary>
     private const float Left = (PromptLayout.Width - Theme.PromptStageSize) / 2f;
 
@@ -47,8 +50,7 @@ internal static class PromptHints
     {
         var box = new Box(Left, Theme.PromptHintTop, Theme.PromptStageSize, Theme.PromptHintHeight);
         var plate = ui.Panel(root, "HintLine", box, Theme.Stage, Theme.Style.CardRadius);
-        var label = ui.Text(plate.SceneObject, "Hint", new Box(Pad, 0f, box.Width - (2f * Pad), box.Height), Marked(kind), Theme.PromptHintSize, Theme.Text, HorizontalAlignment.Center);
-        label.LineSpacing = 1.05f;
+        var label = ui.Text(plate.SceneObject, "Hint", new Box(Pad, 0f, box.Width - (2f * Pad), box.Height), Marked(kind), new LabelStyle(Theme.PromptHintSize, Theme.Text) { Alignment = HorizontalAlignment.Center, LineSpacing = HintLineSpacing });
         var height = MathF.Min(box.Height, MathF.Ceiling(label.PreferredHeight) + (2f * Pad));
         var rt = plate.RectTransform;
         rt.SizeDelta = new Vector2(box.Width, height);
@@ -67,7 +69,7 @@ internal static class PromptHints
         ui.Panel(coach, "Plate", new Box(CoachRim, CoachRim, box.Width - (2f * CoachRim), box.Height - (2f * CoachRim)), Theme.Stage, Theme.Style.CardRadius);
 
         var tag = ui.Panel(coach, "Tag", new Box(Pad + 8f, Pad, TagWidth, TagHeight), kind.Accent, TagHeight / 2f).SceneObject;
-        ui.Text(tag, "TagText", new Box(0f, 0f, TagWidth, TagHeight), "How to answer", Theme.CoachTagSize, Theme.Ink, HorizontalAlignment.Center, bold: true).Wrap = false;
+        ui.Text(tag, "TagText", new Box(0f, 0f, TagWidth, TagHeight), "How to answer", Theme.ButtonLabel with { Size = Theme.CoachTagSize, Wrap = false });
 
         var top = Pad + TagHeight + 12f;
         var picture = UiBuilder.Place(coach, "Picture", new Box(Pad, top, Theme.CoachPictureSize, box.Height - top - Pad));
@@ -75,8 +77,7 @@ internal static class PromptHints
         Picture(layout, picture, kind, animation);
 
         var x = Pad + Theme.CoachPictureSize + Pad;
-        var text = ui.Text(coach, "CoachHint", new Box(x, top, box.Width - x - Pad - 8f, box.Height - top - Pad), Marked(kind), Theme.CoachTextSize, Theme.Text);
-        text.LineSpacing = 1.05f;
+        ui.Text(coach, "CoachHint", new Box(x, top, box.Width - x - Pad - 8f, box.Height - top - Pad), Marked(kind), new LabelStyle(Theme.CoachTextSize, Theme.Text) { LineSpacing = HintLineSpacing });
         coach.SetActive(false);
         return coach;
     }
@@ -105,10 +106,9 @@ internal static class PromptHints
                 // The track the mouse slides along, faint behind it.
                 animation.reach = 55f;
                 (mouseWidth, mouseHeight) = (84f, 140f);
-                var way = PromptLayout.Direction(kind.Degrees);
-                var tip = middle + (way * (animation.reach + 56f));
-                layout.Bar(picture, "Track", middle.X, middle.Y, (2f * animation.reach) + 96f, kind.Degrees, faint, 22f);
-                Icons.Chevron(ui, picture, "TrackHead", PromptLayout.At(tip.X, tip.Y, 64f, 64f), way, faint, 20f);
+                var tip = middle + (Icons.Direction(kind.Degrees) * (animation.reach + 56f));
+                Icons.Bar(ui, picture, "Track", middle, (2f * animation.reach) + 96f, kind.Degrees, new Pen(faint, 22f));
+                Icons.Chevron(ui, picture, "TrackHead", Box.Around(tip.X, tip.Y, 64f, 64f), kind.Degrees, new Pen(faint, 20f));
                 break;
             }
             case Motion.Circle:
@@ -116,8 +116,8 @@ internal static class PromptHints
                 animation.reach = 60f;
                 (mouseWidth, mouseHeight) = (84f, 140f);
                 var ring = (2f * animation.reach) + 40f;
-                var path = ui.Disc(picture, "Orbit", PromptLayout.At(middle.X, middle.Y, ring, ring), faint).SceneObject;
-                ui.Disc(path, "OrbitHole", PromptLayout.At(ring / 2f, ring / 2f, ring - 28f, ring - 28f), Theme.Stage);
+                var path = ui.Disc(picture, "Orbit", Box.Around(middle.X, middle.Y, ring, ring), faint).SceneObject;
+                ui.Disc(path, "OrbitHole", Box.Around(ring / 2f, ring / 2f, ring - 28f, ring - 28f), Theme.Stage);
                 break;
             }
             case Motion.Jiggle:
@@ -131,13 +131,13 @@ internal static class PromptHints
         }
 
         var centre = kind.Motion == Motion.Wheel ? new Vector2((mouseWidth / 2f) + 10f, middle.Y) : middle;
-        var (mouse, lit) = ControlPictures.Mouse(ui, picture, "Mouse", PromptLayout.At(centre.X, centre.Y, mouseWidth, mouseHeight), kind.Accent, part);
+        var (mouse, lit) = ControlPictures.Mouse(ui, picture, "Mouse", Box.Around(centre.X, centre.Y, mouseWidth, mouseHeight), kind.Accent, part);
         animation.mover = mouse.RectTransform;
         animation.lit = lit;
 
         if (kind.Motion == Motion.Press)
         {
-            var bar = PromptLayout.At(middle.X, size.Y - 24f, size.X - 40f, 28f);
+            var bar = Box.Around(middle.X, size.Y - 24f, size.X - 40f, 28f);
             ui.Panel(picture, "PressTrack", bar, Theme.Well, 14f);
             animation.fill = ui.Fill(picture, "PressFill", bar, kind.Accent, FillMethod.Horizontal, 0f);
         }
@@ -145,8 +145,8 @@ internal static class PromptHints
         {
             const float key = 100f;
             var keyX = size.X - (key / 2f) - 10f;
-            animation.firstKey = ControlPictures.Key(ui, picture, "KeyQ", PromptLayout.At(keyX, middle.Y - (key / 2f) - 10f, key, key), "Q", kind.Accent).Transform;
-            animation.secondKey = ControlPictures.Key(ui, picture, "KeyE", PromptLayout.At(keyX, middle.Y + (key / 2f) + 10f, key, key), "E", kind.Accent).Transform;
+            animation.firstKey = ControlPictures.Key(ui, picture, "KeyQ", Box.Around(keyX, middle.Y - (key / 2f) - 10f, key, key), "Q", kind.Accent).Transform;
+            animation.secondKey = ControlPictures.Key(ui, picture, "KeyE", Box.Around(keyX, middle.Y + (key / 2f) + 10f, key, key), "E", kind.Accent).Transform;
         }
     }
 }

@@ -2,7 +2,6 @@ using Flinkato.Engine.Animation;
 using Flinkato.Engine.Core;
 using Flinkato.Engine.Mathematics;
 using Flinkato.Engine.UI.Building;
-using Flinkato.Engine.UI.Text;
 
 namespace Flinkato.Game.Content;
 
@@ -32,7 +31,7 @@ public static class SplashScene
         var ui = ScreenKit.Builder(root);
         var (splash, _) = ScreenKit.Root(root, "Splash");
         Logo.Build(ui, splash, ScreenKit.Row(720f, 340f), Theme.LogoSize * 1.3f);
-        ui.Text(splash, "Tagline", ScreenKit.Centred(1090f, 900f, 64f), TAGLINE, Theme.BodySize, Theme.Caption, HorizontalAlignment.Center);
+        ui.Text(splash, "Tagline", ScreenKit.Centred(1090f, 900f, 64f), TAGLINE, Theme.StatusText);
 
         var player = splash.AddComponent<TimelinePlayer>();
         // The splash screen starts the timeline itself on its first frame.

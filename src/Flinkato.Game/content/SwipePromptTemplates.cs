@@ -71,11 +71,10 @@ public static class SwipePromptTemplates
             scroll.Vertical = !across;
             prompt.scroll = scroll;
 
-            var back = PromptLayout.Direction(degrees + 180f);
+            var back = Icons.Direction(degrees + 180f);
             var trail = new Vector2(Middle, Middle) + (back * 230f);
-            layout.Head(card, "Trail", trail.X, trail.Y, 170f, degrees, kind.Accent.WithAlpha(Theme.HaloAlpha));
-            var arrow = new Vector2(Middle, Middle) - (back * 60f);
-            layout.Arrow(card, "Arrow", arrow.X, arrow.Y, 420f, degrees, kind.Accent);
+            Icons.Head(layout.Ui, card, "Trail", trail, 170f, degrees, PromptLayout.BoldPen(kind.Accent.WithAlpha(Theme.HaloAlpha)));
+            layout.Arrow(card, "Arrow", new Vector2(Middle, Middle) - (back * 60f), 420f, degrees, kind.Accent);
 
             // The side the card leaves by is marked on the rim, so the way reads without the colour.
             layout.RimMark(card, "Exit", degrees, degrees, kind.Accent);

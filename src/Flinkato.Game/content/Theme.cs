@@ -1,5 +1,6 @@
 using Flinkato.Engine.Mathematics;
 using Flinkato.Engine.UI.Building;
+using Flinkato.Engine.UI.Text;
 
 namespace Flinkato.Game.Content;
 
@@ -60,4 +61,49 @@ public static partial class Theme
 
     /// <summary>Seconds a screen's elements wait after one another as they arrive, so a screen assembles rather than pops.</summary>
     public const float Stagger = 0.06f;
+
+    // The styles screens set their text and buttons in. Fields after the colours they are made
+    // of: within one file, fields are set in the order they are written.
+
+    /// <summary>A screen's heading: bold and centred in the light text colour.</summary>
+    public static readonly LabelStyle HeadingText = new(HeadingSize, Text) { Alignment = HorizontalAlignment.Center, Bold = true };
+
+    /// <summary>The one big line of a screen that announces a moment: "Game over", "Get ready!".</summary>
+    public static readonly LabelStyle TitleText = HeadingText with { Size = TitleSize };
+
+    /// <summary>A score in big digits.</summary>
+    public static readonly LabelStyle ScoreDigits = HeadingText with { Size = ScoreSize };
+
+    /// <summary>Running text: it starts at the top of its box, with lines a little airier than the font's own.</summary>
+    public static readonly LabelStyle BodyText = new(BodySize, Text) { VerticalAlignment = VerticalAlignment.Top, LineSpacing = 1.1f };
+
+    /// <summary>Running text centred under a heading: an explanation, a dialog's message.</summary>
+    public static readonly LabelStyle MessageText = BodyText with { Alignment = HorizontalAlignment.Center };
+
+    /// <summary>Running text in the small, dimmed size: how a row is answered, what a switch does.</summary>
+    public static readonly LabelStyle NoteText = BodyText with { Size = CaptionSize, Color = Caption };
+
+    /// <summary>A name on one line in bold: a row's, a switch's.</summary>
+    public static readonly LabelStyle StrongText = new(BodySize, Text) { Bold = true };
+
+    /// <summary>A small centred line in the dimmed text colour.</summary>
+    public static readonly LabelStyle CaptionText = new(CaptionSize, Caption) { Alignment = HorizontalAlignment.Center };
+
+    /// <summary>A centred line that only tells what is going on: "Loading…", the splash's tagline.</summary>
+    public static readonly LabelStyle StatusText = new(BodySize, Caption) { Alignment = HorizontalAlignment.Center };
+
+    /// <summary>Text on a light accent: bold centred ink.</summary>
+    public static readonly LabelStyle ButtonLabel = Style.ButtonLabel;
+
+    /// <summary>The primary actions, each in one of the warm or cool accents.</summary>
+    public static readonly ButtonStyle CoralButton = new(Coral, ButtonLabel);
+
+    public static readonly ButtonStyle SunnyButton = new(Sunny, ButtonLabel);
+
+    public static readonly ButtonStyle MintButton = new(Mint, ButtonLabel);
+
+    public static readonly ButtonStyle SkyButton = new(Sky, ButtonLabel);
+
+    /// <summary>A secondary action: a frosted face with its text in the light text colour.</summary>
+    public static readonly ButtonStyle FrostButton = new(Frost, ButtonLabel with { Color = Text });
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flinkato.Engine.Core;
 using Flinkato.Engine.UI;
+using Flinkato.Engine.UI.Building;
 
 namespace Flinkato.Game.Content;
 
@@ -25,7 +26,7 @@ public static class TouchPromptTemplates
         {
             var prompt = PromptLayout.Root<TapGA>("TapGA", "Tap");
             prompt.button = Pad(layout, prompt.SceneObject, "TapBtn", PromptKinds.Tap, out var card);
-            layout.Target(card, "Target", Middle, Middle, 560f, PromptKinds.Tap.Accent);
+            Icons.Target(layout.Ui, card, "Target", Box.Around(Middle, Middle, 560f, 560f), PromptKinds.Tap.Accent, Theme.Stage);
             return prompt.SceneObject;
         });
     }
@@ -38,8 +39,8 @@ public static class TouchPromptTemplates
             var prompt = PromptLayout.Root<DoubleTapGA>("DoubleTapGA", "DoubleTap");
             var accent = PromptKinds.DoubleTap.Accent;
             prompt.button = Pad(layout, prompt.SceneObject, "DoubleTapBtn", PromptKinds.DoubleTap, out var card);
-            layout.Target(card, "FirstTarget", Middle - 180f, Middle, 320f, accent);
-            layout.Target(card, "SecondTarget", Middle + 180f, Middle, 320f, accent);
+            Icons.Target(layout.Ui, card, "FirstTarget", Box.Around(Middle - 180f, Middle, 320f, 320f), accent, Theme.Stage);
+            Icons.Target(layout.Ui, card, "SecondTarget", Box.Around(Middle + 180f, Middle, 320f, 320f), accent, Theme.Stage);
             return prompt.SceneObject;
         });
     }
@@ -60,9 +61,9 @@ public static class TouchPromptTemplates
             var accent = PromptKinds.Hold.Accent;
             layout.Instruction(root, PromptKinds.Hold);
             var (_, _, card) = layout.Stage(root, accent);
-            layout.Target(card, "Target", Middle, Middle - 90f, 460f, accent);
+            Icons.Target(layout.Ui, card, "Target", Box.Around(Middle, Middle - 90f, 460f, 460f), accent, Theme.Stage);
 
-            var bar = PromptLayout.At(Middle, Middle + 260f, Theme.HoldBarWidth, Theme.HoldBarHeight);
+            var bar = Box.Around(Middle, Middle + 260f, Theme.HoldBarWidth, Theme.HoldBarHeight);
             layout.Ui.Panel(card, "BarTrack", bar, Theme.Well, bar.Height / 2f);
             prompt.fill = layout.Ui.Fill(card, "BarFill", bar, accent, FillMethod.Horizontal, 0f);
             layout.Hint(root, PromptKinds.Hold);
@@ -92,19 +93,18 @@ public static class TouchPromptTemplates
     /// <summary>A puck with speed streaks behind it and an arrow ahead of it, all thrown up and to the right.</summary>
     private static void FlickIcon(PromptLayout layout, SceneObject card)
     {
-        var ahead = PromptLayout.Direction(FlickAngle);
-        var across = PromptLayout.Direction(FlickAngle + 90f);
+        var ahead = Icons.Direction(FlickAngle);
+        var across = Icons.Direction(FlickAngle + 90f);
         var puck = new Vector2(Middle - 60f, Middle + 60f);
         var accent = PromptKinds.Flick.Accent;
-        var streak = accent.WithAlpha(Theme.HaloAlpha * 2f);
+        var streak = PromptLayout.BoldPen(accent.WithAlpha(Theme.HaloAlpha * 2f), Theme.PromptIconStroke * 0.7f);
         for (var i = -1; i <= 1; i++)
         {
             var at = puck - (ahead * 200f) + (across * (i * 72f));
-            layout.Bar(card, $"Streak{i + 1}", at.X, at.Y, i == 0 ? 220f : 160f, FlickAngle, streak, Theme.PromptIconStroke * 0.7f);
+            Icons.Bar(layout.Ui, card, $"Streak{i + 1}", at, i == 0 ? 220f : 160f, FlickAngle, streak);
         }
-        layout.Ui.Disc(card, "Puck", PromptLayout.At(puck.X, puck.Y, 220f, 220f), accent);
-        var arrow = puck + (ahead * 270f);
-        layout.Arrow(card, "Away", arrow.X, arrow.Y, 240f, FlickAngle, accent);
+        layout.Ui.Disc(card, "Puck", Box.Around(puck.X, puck.Y, 220f, 220f), accent);
+        layout.Arrow(card, "Away", puck + (ahead * 270f), 240f, FlickAngle, accent);
     }
 
     /// <summary>A button over everything below the top band, drawn as the stage; a press darkens the stage's rim. Named as a button, so tools driving the window can tell the prompt.</summary>

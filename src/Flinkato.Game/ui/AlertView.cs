@@ -25,6 +25,8 @@ public sealed class AlertView : UIView
     /// <summary>The options shown last.</summary>
     public AlertOptionsVO? options { get; private set; }
 
+    private ButtonTable? buttons;
+
     /// <summary>Raised once <see cref="SetData"/> has filled the dialog, so its layout can fit the new texts and buttons.</summary>
     public event Action<AlertView>? onDataSet;
 
@@ -46,25 +48,12 @@ public sealed class AlertView : UIView
         onDataSet?.Invoke(this);
     }
 
-    public override void OnClick(Button button)
-    {
-        ArgumentNullException.ThrowIfNull(button);
-        if (!acceptingInputs)
-        {
-            return;
-        }
-        switch (button.Name)
-        {
-            case BUTTON1_NAME:
-                options?.button1?.onClick?.Invoke();
-                break;
-            case BUTTON2_NAME:
-                options?.button2?.onClick?.Invoke();
-                break;
-            default:
-                break;
-        }
-    }
+    /// <summary>Presses are dropped while the dialog comes or goes.</summary>
+    public override void OnClick(Button button) => PressWhenShown(button);
+
+    protected override ButtonTable Buttons => buttons ??= new(
+        (BUTTON1_NAME, () => options?.button1?.onClick?.Invoke()),
+        (BUTTON2_NAME, () => options?.button2?.onClick?.Invoke()));
 
     private static void ShowButton(Button? button, Label? label, AlertOptionsVO.AlertButtonVO? data)
     {

@@ -3,7 +3,6 @@ using System.Numerics;
 using Flinkato.Engine.Core;
 using Flinkato.Engine.Rendering;
 using Flinkato.Engine.Tweening;
-using Flinkato.Engine.UI;
 using Flinkato.Engine.UI.Text;
 
 namespace Flinkato.Game;
@@ -86,14 +85,9 @@ public sealed class GameView : UIView
     }
 
     /// <summary>"PauseBtn" is answered by the <see cref="PauseController"/> at the press; its delivery, after the pause, has nothing left to do.</summary>
-    public override void OnClick(Button button)
-    {
-        ArgumentNullException.ThrowIfNull(button);
-        if (button.Name != PauseController.PAUSE_BUTTON)
-        {
-            base.OnClick(button);
-        }
-    }
+    private static readonly ButtonTable AnsweredAtThePress = new((PauseController.PAUSE_BUTTON, static () => { }));
+
+    protected override ButtonTable Buttons => AnsweredAtThePress;
 
     private void GameStarted() => contentContainer?.SetActive(true);
 

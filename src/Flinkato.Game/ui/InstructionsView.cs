@@ -1,5 +1,3 @@
-using Flinkato.Engine.UI;
-
 namespace Flinkato.Game;
 
 /// <summary>
@@ -20,23 +18,12 @@ public sealed class InstructionsView : UIView
     /// <summary>The practice of this screen, or null on a screen without one.</summary>
     public Practice? practice;
 
-    public override void OnClick(Button button)
-    {
-        ArgumentNullException.ThrowIfNull(button);
-        switch (button.Name)
-        {
-            case BACK_BUTTON:
-                App.Instance?.SetState(App.States.MainMenu);
-                return;
-            case PRACTICE_BUTTON when practice is not null:
-                practice.Begin();
-                return;
-            case END_PRACTICE_BUTTON or PRACTICE_DONE_BUTTON when practice is not null:
-                practice.End();
-                return;
-            default:
-                base.OnClick(button);
-                return;
-        }
-    }
+    private ButtonTable? buttons;
+
+    /// <summary>Answered at any time, during the screen's transitions too; any other button is warned about.</summary>
+    protected override ButtonTable Buttons => buttons ??= new(
+        (BACK_BUTTON, () => App.Instance?.SetState(App.States.MainMenu)),
+        (PRACTICE_BUTTON, () => practice?.Begin()),
+        (END_PRACTICE_BUTTON, () => practice?.End()),
+        (PRACTICE_DONE_BUTTON, () => practice?.End()));
 }

@@ -27,6 +27,8 @@ public sealed class MainMenuView : UIView
     /// <summary>Paces the interstitial adverts before a game.</summary>
     public PlayAgainAdvertCheck? playAgainAdvertCheck;
 
+    private ButtonTable? buttons;
+
     /// <summary>Refreshes the high score and the version every time the menu is shown.</summary>
     public override void TransitionIn()
     {
@@ -41,38 +43,20 @@ public sealed class MainMenuView : UIView
         base.TransitionIn();
     }
 
-    public override void OnClick(Button button)
+    /// <summary>Presses are dropped while the menu comes or goes.</summary>
+    public override void OnClick(Button button) => PressWhenShown(button);
+
+    protected override ButtonTable Buttons => buttons ??= new(
+        (START_BUTTON, () => Play(App.Instance?.SoloGameMode)),
+        (MULTIPLAYER_BUTTON, () => Play(App.Instance?.MultiplayerGameMode)),
+        (SETTINGS_BUTTON, () => App.Instance?.SetState(App.States.Settings)),
+        (QUIT_BUTTON, () => Application.Quit()),
+        (LEADERBOARDS_BUTTON, () => LeaderboardController.Instance?.ShowLeaderboard()),
+        (INSTRUCTIONS_BUTTON, () => App.Instance?.SetState(App.States.Instructions)));
+
+    private void Play(GameMode? mode)
     {
-        ArgumentNullException.ThrowIfNull(button);
-        if (!acceptingInputs)
-        {
-            return;
-        }
-        var app = App.Instance;
-        switch (button.Name)
-        {
-            case START_BUTTON:
-                app?.SetGameMode(app.SoloGameMode);
-                playAgainAdvertCheck?.PlayGamePressed();
-                break;
-            case MULTIPLAYER_BUTTON:
-                app?.SetGameMode(app.MultiplayerGameMode);
-                playAgainAdvertCheck?.PlayGamePressed();
-                break;
-            case SETTINGS_BUTTON:
-                app?.SetState(App.States.Settings);
-                break;
-            case QUIT_BUTTON:
-                Application.Quit();
-                break;
-            case LEADERBOARDS_BUTTON:
-                LeaderboardController.Instance?.ShowLeaderboard();
-                break;
-            case INSTRUCTIONS_BUTTON:
-                app?.SetState(App.States.Instructions);
-                break;
-            default:
-                break;
-        }
+        App.Instance?.SetGameMode(mode);
+        playAgainAdvertCheck?.PlayGamePressed();
     }
 }

@@ -1,5 +1,3 @@
-using Flinkato.Engine.UI;
-
 namespace Flinkato.Game;
 
 /// <summary>
@@ -10,12 +8,9 @@ namespace Flinkato.Game;
 /// </summary>
 public sealed class PauseGameView : UIView
 {
-    public override void OnClick(Button button)
-    {
-        ArgumentNullException.ThrowIfNull(button);
-        if (button.Name is not (PauseController.RESUME_BUTTON or PauseController.MENU_BUTTON))
-        {
-            base.OnClick(button);
-        }
-    }
+    private static readonly ButtonTable AnsweredAtThePress = new(
+        (PauseController.RESUME_BUTTON, static () => { }),
+        (PauseController.MENU_BUTTON, static () => { }));
+
+    protected override ButtonTable Buttons => AnsweredAtThePress;
 }

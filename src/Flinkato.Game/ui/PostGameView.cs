@@ -52,6 +52,8 @@ public sealed class PostGameView : UIView
 
     private Tween? badgeTween;
 
+    private ButtonTable? buttons;
+
     public override void TransitionIn()
     {
         if (isNewBest && newBestBadge is not null)
@@ -96,33 +98,27 @@ public sealed class PostGameView : UIView
         newBestBadge?.SetActive(isNewBest);
     }
 
-    public override void OnClick(Button button)
+    /// <summary>Presses are dropped while the screen comes or goes.</summary>
+    public override void OnClick(Button button) => PressWhenShown(button);
+
+    protected override ButtonTable Buttons => buttons ??= new(
+        (MENU_BUTTON, () => App.Instance?.SetState(App.States.MainMenu)),
+
+        // The mode of the last game is still the app's current mode.
+        (REPLAY_BUTTON, () => playAgainAdvertCheck?.PlayGamePressed()),
+        (SHARE_BUTTON, Share),
+        (SAVE_SCORE_BUTTON, SaveScore));
+
+    private static void Share()
     {
-        ArgumentNullException.ThrowIfNull(button);
-        if (!acceptingInputs)
-        {
-            return;
-        }
-        switch (button.Name)
-        {
-            case MENU_BUTTON:
-                App.Instance?.SetState(App.States.MainMenu);
-                break;
-            case REPLAY_BUTTON:
-                // The mode of the last game is still the app's current mode.
-                playAgainAdvertCheck?.PlayGamePressed();
-                break;
-            case SHARE_BUTTON:
-                GameAnalytics.Send("ShareBtnClicked");
-                ShareManager.Instance?.Share();
-                break;
-            case SAVE_SCORE_BUTTON:
-                GameAnalytics.Send("SaveScoreBtnClicked");
-                LeaderboardController.Instance?.SaveScoreToLeaderboards();
-                break;
-            default:
-                break;
-        }
+        GameAnalytics.Send("ShareBtnClicked");
+        ShareManager.Instance?.Share();
+    }
+
+    private static void SaveScore()
+    {
+        GameAnalytics.Send("SaveScoreBtnClicked");
+        LeaderboardController.Instance?.SaveScoreToLeaderboards();
     }
 
     private void Celebrate()

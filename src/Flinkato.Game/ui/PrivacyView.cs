@@ -20,35 +20,29 @@ public class PrivacyView : UIView
     /// <summary>The consent controller on the same object, found when the view is created.</summary>
     public PrivacyConsentController? privacyConsentController { get; private set; }
 
+    private ButtonTable? buttons;
+
     protected override void OnCreate()
     {
         base.OnCreate();
         privacyConsentController = GetComponent<PrivacyConsentController>();
     }
 
-    public override void OnClick(Button button)
+    /// <summary>Presses are dropped while the screen comes or goes.</summary>
+    public override void OnClick(Button button) => PressWhenShown(button);
+
+    protected override ButtonTable Buttons => buttons ??= new(
+        // The first-run scene has no state machine and hides this button: there is nothing to go back to.
+        (BACK_BUTTON, () => App.Instance?.SetState(App.States.Settings)),
+        (ACCEPT_BUTTON, Accept));
+
+    private void Accept()
     {
-        ArgumentNullException.ThrowIfNull(button);
-        if (!acceptingInputs)
+        privacyConsentController?.OnAcceptClicked();
+        onAcceptClick?.Invoke();
+        if (privacyConsentController is not { RequestOnStart: true })
         {
-            return;
-        }
-        switch (button.Name)
-        {
-            // The first-run scene has no state machine and hides this button: there is nothing to go back to.
-            case BACK_BUTTON:
-                App.Instance?.SetState(App.States.Settings);
-                break;
-            case ACCEPT_BUTTON:
-                privacyConsentController?.OnAcceptClicked();
-                onAcceptClick?.Invoke();
-                if (privacyConsentController is not { RequestOnStart: true })
-                {
-                    App.Instance?.SetState(App.States.Settings);
-                }
-                break;
-            default:
-                break;
+            App.Instance?.SetState(App.States.Settings);
         }
     }
 }

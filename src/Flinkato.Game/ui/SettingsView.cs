@@ -14,6 +14,8 @@ public sealed class SettingsView : UIView
     /// <summary>Its value is the music volume, 0 silent and 1 full.</summary>
     public Slider? musicVolumeSlider;
 
+    private ButtonTable? buttons;
+
     protected override void OnFirstFrame()
     {
         if (musicVolumeSlider is not { } slider)
@@ -31,28 +33,13 @@ public sealed class SettingsView : UIView
         base.OnDestroy();
     }
 
-    public override void OnClick(Button button)
-    {
-        ArgumentNullException.ThrowIfNull(button);
-        if (!acceptingInputs)
-        {
-            return;
-        }
-        switch (button.Name)
-        {
-            case BACK_BUTTON:
-                App.Instance?.SetState(App.States.MainMenu);
-                break;
-            case CLEAR_HIGH_SCORE_BUTTON:
-                ConfirmDelete();
-                break;
-            case DATA_PRIVACY_BUTTON:
-                App.Instance?.SetState(App.States.PrivacyPolicy);
-                break;
-            default:
-                break;
-        }
-    }
+    /// <summary>Presses are dropped while the settings come or go.</summary>
+    public override void OnClick(Button button) => PressWhenShown(button);
+
+    protected override ButtonTable Buttons => buttons ??= new(
+        (BACK_BUTTON, () => App.Instance?.SetState(App.States.MainMenu)),
+        (CLEAR_HIGH_SCORE_BUTTON, ConfirmDelete),
+        (DATA_PRIVACY_BUTTON, () => App.Instance?.SetState(App.States.PrivacyPolicy)));
 
     private static void VolumeChanged(float value) => App.Instance?.SetMusicVolume(value);
 

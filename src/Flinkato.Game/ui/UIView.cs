@@ -9,7 +9,8 @@ namespace Flinkato.Game;
 /// The base of every screen: sits at the root of the screen's tree, shows and hides it with an
 /// animated transition (its transition elements, or one animator with "Show" and "Hide"
 /// triggers), and hands every press of a button in its tree to <see cref="OnClick"/>, which
-/// tells the buttons apart by the name of the button's object.
+/// tells the buttons apart by the name of the button's object and looks up what they do in the
+/// screen's <see cref="Buttons"/>.
 /// </summary>
 public class UIView : Behaviour
 {
@@ -125,11 +126,36 @@ public class UIView : Behaviour
         }
     }
 
-    /// <summary>Receives every press of every button in the tree, 0.2 seconds after the press.</summary>
+    /// <summary>What the buttons of this screen do, by the names of their objects; screens without buttons have none.</summary>
+    protected virtual ButtonTable Buttons => ButtonTable.None;
+
+    /// <summary>True when this screen answers presses of the button named <paramref name="buttonName"/>.</summary>
+    public bool Handles(string buttonName) => Buttons.Handles(buttonName);
+
+    /// <summary>The names of the buttons this screen answers.</summary>
+    public IReadOnlyCollection<string> ButtonNames => Buttons.Names;
+
+    /// <summary>
+    /// Receives every press of every button in the tree, 0.2 seconds after the press, and does what
+    /// <see cref="Buttons"/> says, at any time; a button it does not know is warned about.
+    /// </summary>
     public virtual void OnClick(Button button)
     {
         ArgumentNullException.ThrowIfNull(button);
-        EngineRun.Require().Log.Warning($"No Click Handler setup for: {GetType().Name}: {button.Name} was clicked!");
+        if (!Buttons.Press(button.Name))
+        {
+            EngineRun.Require().Log.Warning($"No Click Handler setup for: {GetType().Name}: {button.Name} was clicked!");
+        }
+    }
+
+    /// <summary>The way most screens take presses: dropped while the screen comes or goes, and a button <see cref="Buttons"/> does not know does nothing.</summary>
+    protected void PressWhenShown(Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        if (acceptingInputs)
+        {
+            Buttons.Press(button.Name);
+        }
     }
 
     public void EnableInputs() => acceptingInputs = true;

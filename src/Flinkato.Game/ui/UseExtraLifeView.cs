@@ -26,6 +26,8 @@ public sealed class UseExtraLifeView : UIView
     /// <summary>Shows that prompt; hidden when there is none to show.</summary>
     public MissedPromptCard? missedPrompt;
 
+    private ButtonTable? buttons;
+
     /// <summary>Raised when an extra life has been earned; shared by every instance of this run.</summary>
     public static event OnUsedExtraLife? onUsedExtraLife
     {
@@ -63,25 +65,12 @@ public sealed class UseExtraLifeView : UIView
         base.TransitionOut();
     }
 
-    public override void OnClick(Button button)
-    {
-        ArgumentNullException.ThrowIfNull(button);
-        if (!acceptingInputs)
-        {
-            return;
-        }
-        switch (button.Name)
-        {
-            case YES_BUTTON:
-                AskForAdvert();
-                break;
-            case NO_BUTTON:
-                App.Instance?.SetState(App.States.PostGame);
-                break;
-            default:
-                break;
-        }
-    }
+    /// <summary>Presses are dropped while the offer comes or goes.</summary>
+    public override void OnClick(Button button) => PressWhenShown(button);
+
+    protected override ButtonTable Buttons => buttons ??= new(
+        (YES_BUTTON, AskForAdvert),
+        (NO_BUTTON, () => App.Instance?.SetState(App.States.PostGame)));
 
     protected override void OnDestroy()
     {

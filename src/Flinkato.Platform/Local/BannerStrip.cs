@@ -1,7 +1,6 @@
 using Flinkato.Engine.Core;
 using Flinkato.Engine.UI;
 using Flinkato.Engine.UI.Building;
-using Flinkato.Engine.UI.Text;
 using T = Flinkato.Platform.Local.AdvertTheme;
 
 namespace Flinkato.Platform.Local;
@@ -38,14 +37,14 @@ internal sealed class BannerStrip : Behaviour
         ui.Panel(strip, "Edge", new Box(0f, 0f, width, 6f), Palette.Coral);
 
         var logo = ui.Disc(strip, "Logo", new Box(32f, 24f, 96f, 96f), Palette.Coral).SceneObject;
-        ui.Text(logo, "Letter", new Box(0f, 0f, 96f, 96f), "F", 68f, Palette.Text, HorizontalAlignment.Center, bold: true);
-        ui.Text(strip, "BannerLine", new Box(152f, 22f, 640f, 60f), T.BannerLine, 40f, Palette.Text, bold: true);
-        ui.Text(strip, "BannerTagline", new Box(152f, 80f, 640f, 40f), T.Tagline, T.CaptionSize, Palette.Sunny, bold: true);
+        ui.Text(logo, "Letter", new Box(0f, 0f, 96f, 96f), "F", ui.Style.TitleText with { Size = 68f });
+        ui.Text(strip, "BannerLine", new Box(152f, 22f, 640f, 60f), T.BannerLine, ui.Style.BodyText with { Size = 40f, Bold = true });
+        ui.Text(strip, "BannerTagline", new Box(152f, 80f, 640f, 40f), T.Tagline, ui.Style.BodyText with { Size = T.CaptionSize, Color = Palette.Sunny, Bold = true });
 
         var tag = ui.Panel(strip, "AdTag", new Box(width - 32f - 200f - 84f, 52f, 64f, 36f), Palette.Well, 18f).SceneObject;
-        ui.Text(tag, "Label", new Box(0f, 0f, 64f, 36f), "Ad", 22f, Palette.Caption, HorizontalAlignment.Center, bold: true);
+        ui.Text(tag, "Label", new Box(0f, 0f, 64f, 36f), "Ad", ui.Style.TitleText with { Size = 22f, Color = Palette.Caption });
         var play = ui.Panel(strip, "Play", new Box(width - 32f - 200f, 30f, 200f, 80f), Palette.Sunny, 40f).SceneObject;
-        ui.Text(play, "Label", new Box(0f, 0f, 200f, 80f), "Play", 38f, Palette.Ink, HorizontalAlignment.Center, bold: true);
+        ui.Text(play, "Label", new Box(0f, 0f, 200f, 80f), "Play", ui.Style.ButtonLabel with { Size = 38f });
 
         var banner = root.AddComponent<BannerStrip>();
         banner.strip = strip;

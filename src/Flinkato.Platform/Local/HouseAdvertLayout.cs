@@ -44,13 +44,13 @@ internal static class HouseAdvertLayout
 
         var tag = ui.Panel(root, "AdConsentTag", new Box(T.Margin, 64f, 440f, 64f), Palette.Well, T.PillRadius).SceneObject;
         var label = consent == true ? T.Personalised : T.NotPersonalised;
-        ui.Text(tag, ConsentLabelName, new Box(0f, 0f, 440f, 64f), label, T.CaptionSize, Palette.Caption, HorizontalAlignment.Center, bold: true);
+        ui.Text(tag, ConsentLabelName, new Box(0f, 0f, 440f, 64f), label, ui.Style.TitleText with { Size = T.CaptionSize, Color = Palette.Caption });
 
         var screen = root.AddComponent<HouseAdvertScreen>();
         screen.Kind = kind;
         screen.Seconds = seconds;
         Countdown(ui, root, screen);
-        screen.CloseButton = ui.Button(root, CloseButtonName, new Box(Width - T.Margin - 240f, 48f, 240f, 96f), Palette.Mint, "Close");
+        screen.CloseButton = ui.Button(root, CloseButtonName, new Box(Width - T.Margin - 240f, 48f, 240f, 96f), "Close", ui.Style.Button(Palette.Mint));
 
         var card = ui.Panel(root, "PromoCard", new Box(80f, 240f, CardWidth, 1270f), Palette.Card, T.CardRadius).SceneObject;
         Promo(ui, card);
@@ -58,11 +58,10 @@ internal static class HouseAdvertLayout
         ui.Panel(root, "ProgressTrack", new Box(80f, 1560f, CardWidth, 22f), Palette.Well, 11f);
         screen.Progress = ui.Fill(root, "ProgressFill", new Box(80f, 1560f, CardWidth, 22f), Palette.Sunny, FillMethod.Horizontal, 0f);
         var hint = kind == AdKind.Rewarded ? "Watch to the end to earn your reward" : "Your game carries on right after this";
-        screen.Hint = ui.Text(root, "AdHint", new Box(80f, 1596f, CardWidth, 64f), hint, T.BodySize, Palette.Caption, HorizontalAlignment.Center);
+        screen.Hint = ui.Text(root, "AdHint", new Box(80f, 1596f, CardWidth, 64f), hint, ui.Style.CaptionText with { Size = T.BodySize, Alignment = HorizontalAlignment.Center });
         if (kind == AdKind.Rewarded)
         {
-            var skip = ui.Button(root, SkipButtonName, new Box((Width - 360f) / 2f, 1700f, 360f, 104f), Palette.Well, "Skip");
-            skip.SceneObject.GetComponentInChildren<Label>()!.Color = Palette.Text;
+            var skip = ui.Button(root, SkipButtonName, new Box((Width - 360f) / 2f, 1700f, 360f, 104f), "Skip", new ButtonStyle(Palette.Well, ui.Style.ButtonLabel with { Color = Palette.Text }));
             screen.SkipButton = skip;
         }
 
@@ -106,7 +105,7 @@ internal static class HouseAdvertLayout
         screen.CountdownRing = ui.Fill(group, "Ring", whole, Palette.Sunny, FillMethod.Radial, 1f, ImageShape.Circle);
         var hole = whole.Inset(14f);
         ui.Disc(group, "Hole", hole, Palette.Card);
-        screen.CountdownLabel = ui.Text(group, CountdownLabelName, whole, "", T.CountdownSize, Palette.Text, HorizontalAlignment.Center, bold: true);
+        screen.CountdownLabel = ui.Text(group, CountdownLabelName, whole, "", ui.Style.TitleText with { Size = T.CountdownSize });
         screen.Countdown = group;
     }
 
@@ -115,15 +114,15 @@ internal static class HouseAdvertLayout
         var halo = ui.Disc(card, "LogoHalo", new Box(240f, 30f, 440f, 440f), Palette.Coral.WithAlpha(0.22f));
         AdvertMotion.Pulse(halo.Transform, T.HaloScale, T.PulseSeconds);
         var logo = ui.Disc(card, "Logo", new Box(300f, 90f, 320f, 320f), Palette.Coral).SceneObject;
-        ui.Text(logo, "Letter", new Box(0f, 0f, 320f, 320f), "F", 230f, Palette.Text, HorizontalAlignment.Center, bold: true);
+        ui.Text(logo, "Letter", new Box(0f, 0f, 320f, 320f), "F", ui.Style.TitleText with { Size = 230f });
         ui.Disc(logo, "Spark", new Box(236f, 18f, 64f, 64f), Palette.Sunny);
         AdvertMotion.Pulse(logo.Transform, T.PulseScale, T.PulseSeconds);
         AdvertMotion.Sparkles(logo, "SparklesSunny", Palette.Sunny, 190f);
         AdvertMotion.Sparkles(logo, "SparklesMint", Palette.Mint, 190f);
         AdvertMotion.Sparkles(logo, "SparklesSky", Palette.Sky, 190f);
 
-        ui.Text(card, "AdTitle", new Box(0f, 490f, CardWidth, 150f), T.GameName, T.TitleSize, Palette.Text, HorizontalAlignment.Center, bold: true);
-        ui.Text(card, "AdTagline", new Box(0f, 640f, CardWidth, 70f), T.Tagline, T.TaglineSize, Palette.Sunny, HorizontalAlignment.Center, bold: true);
+        ui.Text(card, "AdTitle", new Box(0f, 490f, CardWidth, 150f), T.GameName, ui.Style.TitleText with { Size = T.TitleSize });
+        ui.Text(card, "AdTagline", new Box(0f, 640f, CardWidth, 70f), T.Tagline, ui.Style.TitleText with { Size = T.TaglineSize, Color = Palette.Sunny });
 
         const float tile = 190f;
         const float gap = 60f;
@@ -134,14 +133,13 @@ internal static class HouseAdvertLayout
             var prompt = UiBuilder.Place(card, "Prompt" + name, new Box(left + (i * (tile + gap)), 750f, tile, tile + 60f));
             var face = ui.Panel(prompt, "Tile", new Box(0f, 0f, tile, tile), color, T.TileRadius).SceneObject;
             Icon(ui, face, name, color, tile);
-            ui.Text(prompt, "Label", new Box(0f, tile + 8f, tile, 48f), name, T.BodySize, Palette.Text, HorizontalAlignment.Center, bold: true);
+            ui.Text(prompt, "Label", new Box(0f, tile + 8f, tile, 48f), name, ui.Style.TitleText with { Size = T.BodySize });
             AdvertMotion.Bounce(prompt.RectTransform!, T.BounceHeight, T.BounceSeconds, i * T.BounceStagger);
         }
 
-        var pitch = ui.Text(card, "AdPitch", new Box(70f, 1010f, CardWidth - 140f, 100f), T.Pitch, T.BodySize, Palette.Caption, HorizontalAlignment.Center);
-        pitch.Wrap = true;
+        ui.Text(card, "AdPitch", new Box(70f, 1010f, CardWidth - 140f, 100f), T.Pitch, ui.Style.CaptionText with { Size = T.BodySize, Alignment = HorizontalAlignment.Center });
         var cta = ui.Panel(card, "AdCallToAction", new Box((CardWidth - 520f) / 2f, 1130f, 520f, 100f), Palette.Sunny, 50f).SceneObject;
-        ui.Text(cta, "Label", new Box(0f, 0f, 520f, 100f), "Play now", 46f, Palette.Ink, HorizontalAlignment.Center, bold: true);
+        ui.Text(cta, "Label", new Box(0f, 0f, 520f, 100f), "Play now", ui.Style.ButtonLabel with { Size = 46f });
         AdvertMotion.Pulse(cta.Transform, T.PulseScale, T.PulseSeconds, T.PulseSeconds / 2f);
     }
 

@@ -51,17 +51,17 @@ internal sealed class LeaderboardPanel : Behaviour
         var pad = LeaderboardLayout.Padding;
         var inner = LeaderboardLayout.Inner;
         var y = pad;
-        var heading = ui.Text(card, "LeaderboardTitle", new Box(pad, y, inner, LeaderboardLayout.TitleHeight), title, LeaderboardLayout.TitleSize, ui.Style.Text, HorizontalAlignment.Center, bold: true);
+        var heading = ui.Text(card, "LeaderboardTitle", new Box(pad, y, inner, LeaderboardLayout.TitleHeight), title, ui.Style.TitleText with { Size = LeaderboardLayout.TitleSize });
         heading.RichText = false;
         y += LeaderboardLayout.TitleHeight;
-        panel.status = ui.Text(card, "LeaderboardStatus", new Box(pad, y, inner, LeaderboardLayout.StatusHeight), "Loading…", ui.Style.CaptionSize, ui.Style.Caption, HorizontalAlignment.Center);
+        panel.status = ui.Text(card, "LeaderboardStatus", new Box(pad, y, inner, LeaderboardLayout.StatusHeight), "Loading…", ui.Style.CaptionText with { Alignment = HorizontalAlignment.Center });
         y += LeaderboardLayout.StatusHeight + LeaderboardLayout.ListHeight + LeaderboardLayout.Gap;
-        panel.standing = ui.Text(card, "LeaderboardStanding", new Box(pad, y, inner, LeaderboardLayout.StandingHeight), "", ui.Style.BodySize, Palette.Sunny, HorizontalAlignment.Center, bold: true);
+        panel.standing = ui.Text(card, "LeaderboardStanding", new Box(pad, y, inner, LeaderboardLayout.StandingHeight), "", ui.Style.TitleText with { Size = ui.Style.BodySize, Color = Palette.Sunny });
         panel.standing.RichText = false;
         y += LeaderboardLayout.StandingHeight + LeaderboardLayout.Gap;
 
         var closeBox = new Box((box.Width - LeaderboardLayout.ButtonWidth) / 2f, y, LeaderboardLayout.ButtonWidth, LeaderboardLayout.ButtonHeight);
-        var close = ui.Button(card, "LeaderboardCloseBtn", closeBox, Palette.Coral, "Close");
+        var close = ui.Button(card, "LeaderboardCloseBtn", closeBox, "Close", ui.Style.Button(Palette.Coral));
         close.OnClick.AddListener(panel.Close);
         PanelEntrance.Add(root, card);
 
@@ -126,13 +126,13 @@ internal sealed class LeaderboardPanel : Behaviour
         var ink = own ? ui.Style.Ink : ui.Style.Text;
         var inset = LeaderboardLayout.RowInset;
         var nameWidth = box.Width - LeaderboardLayout.RankWidth - LeaderboardLayout.ScoreWidth - (2f * inset);
-        ui.Text(face.SceneObject, "Rank", new Box(inset, 0f, LeaderboardLayout.RankWidth, box.Height), string.Create(CultureInfo.InvariantCulture, $"#{entry.Rank}"), ui.Style.BodySize, own ? ink : Palette.Sunny, bold: true);
-        var name = ui.Text(face.SceneObject, "Player", new Box(inset + LeaderboardLayout.RankWidth, 0f, nameWidth, box.Height), PlayerName.Clean(entry.Player), ui.Style.BodySize, ink, bold: own);
+        ui.Text(face.SceneObject, "Rank", new Box(inset, 0f, LeaderboardLayout.RankWidth, box.Height), string.Create(CultureInfo.InvariantCulture, $"#{entry.Rank}"), ui.Style.BodyText with { Color = own ? ink : Palette.Sunny, Bold = true });
+        var name = ui.Text(face.SceneObject, "Player", new Box(inset + LeaderboardLayout.RankWidth, 0f, nameWidth, box.Height), PlayerName.Clean(entry.Player), ui.Style.BodyText with { Color = ink, Bold = own });
 
         // A player's name is shown as its letters, never read as tags, and without the invisible
         // characters a name saved by an older game might still hold.
         name.RichText = false;
-        ui.Text(face.SceneObject, "Score", new Box(box.Width - inset - LeaderboardLayout.ScoreWidth, 0f, LeaderboardLayout.ScoreWidth, box.Height), entry.Score.ToString("N0", CultureInfo.InvariantCulture), ui.Style.BodySize, ink, HorizontalAlignment.Right, bold: true);
+        ui.Text(face.SceneObject, "Score", new Box(box.Width - inset - LeaderboardLayout.ScoreWidth, 0f, LeaderboardLayout.ScoreWidth, box.Height), entry.Score.ToString("N0", CultureInfo.InvariantCulture), ui.Style.BodyText with { Color = ink, Alignment = HorizontalAlignment.Right, Bold = true });
         return face.SceneObject;
     }
 }

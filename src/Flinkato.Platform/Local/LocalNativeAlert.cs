@@ -115,9 +115,9 @@ public sealed class LocalNativeAlert : INativeAlert
 
         var inner = CardWidth - (2f * Inset);
         var card = ui.Panel(root, "AlertCard", new Box(0f, 0f, CardWidth, 0f), style.Card, style.CardRadius).SceneObject;
-        var title = ui.Text(card, "Title", new Box(Inset, 0f, inner, 0f), request.Title, TitleSize, style.Text, HorizontalAlignment.Center, bold: true);
-        var message = ui.Text(card, "Message", new Box(Inset, 0f, inner, 0f), request.Message, style.BodySize, style.Text, HorizontalAlignment.Center);
-        var button = ui.Button(card, ButtonName, new Box(0f, 0f, ButtonMinWidth, ButtonHeight), accent, request.Button);
+        var title = ui.Text(card, "Title", new Box(Inset, 0f, inner, 0f), request.Title, style.TitleText with { Size = TitleSize });
+        var message = ui.Text(card, "Message", new Box(Inset, 0f, inner, 0f), request.Message, style.BodyText with { Alignment = HorizontalAlignment.Center });
+        var button = ui.Button(card, ButtonName, new Box(0f, 0f, ButtonMinWidth, ButtonHeight), request.Button, style.Button(accent));
         var label = button.SceneObject.GetComponentInChildren<Label>()!;
 
         // What the caller wrote is shown as written: an alert's text is never markup.

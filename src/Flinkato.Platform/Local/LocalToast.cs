@@ -135,7 +135,7 @@ public sealed class LocalToast : IToast
         group.BlocksRaycasts = false;
 
         var card = ui.Panel(root, "Card", new Box(0f, 0f, MaxWidth, 0f), style.Card.WithAlpha(0.94f), Radius);
-        var text = ui.Text(card.SceneObject, "Message", new Box(Inset + AccentWidth, Inset, inner, 0f), message, TextSize, style.Text, HorizontalAlignment.Center);
+        var text = ui.Text(card.SceneObject, "Message", new Box(Inset + AccentWidth, Inset, inner, 0f), message, style.BodyText with { Size = TextSize, Alignment = HorizontalAlignment.Center });
 
         // What the caller wrote is shown as written: a notice is never markup.
         text.RichText = false;

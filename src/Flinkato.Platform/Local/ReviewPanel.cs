@@ -42,9 +42,9 @@ internal sealed class ReviewPanel : Behaviour
         var pad = ReviewLayout.Padding;
         var inner = ReviewLayout.Inner;
         var y = pad;
-        ui.Text(card, "ReviewTitle", new Box(pad, y, inner, ReviewLayout.TitleHeight), "Enjoying Flinkato?", ReviewLayout.TitleSize, ui.Style.Text, HorizontalAlignment.Center, bold: true);
+        ui.Text(card, "ReviewTitle", new Box(pad, y, inner, ReviewLayout.TitleHeight), "Enjoying Flinkato?", ui.Style.TitleText with { Size = ReviewLayout.TitleSize });
         y += ReviewLayout.TitleHeight;
-        panel.prompt = ui.Text(card, "ReviewPrompt", new Box(pad, y, inner, ReviewLayout.PromptHeight), "Tap a star to rate it.", ui.Style.CaptionSize, ui.Style.Caption, HorizontalAlignment.Center);
+        panel.prompt = ui.Text(card, "ReviewPrompt", new Box(pad, y, inner, ReviewLayout.PromptHeight), "Tap a star to rate it.", ui.Style.CaptionText with { Alignment = HorizontalAlignment.Center });
         y += ReviewLayout.PromptHeight + ReviewLayout.Gap;
 
         var size = ReviewLayout.StarSize;
@@ -55,7 +55,7 @@ internal sealed class ReviewPanel : Behaviour
             var face = ui.Panel(card, $"Star{i}Btn", new Box(x, y, size, size), Engine.Mathematics.Color.Clear);
             face.RaycastTarget = true;
             var button = face.SceneObject.AddComponent<Button>();
-            var glyph = ui.Text(face.SceneObject, "Label", new Box(0f, 0f, size, size), ReviewLayout.Star, ReviewLayout.StarGlyphSize, ReviewLayout.StarDim, HorizontalAlignment.Center);
+            var glyph = ui.Text(face.SceneObject, "Label", new Box(0f, 0f, size, size), ReviewLayout.Star, new LabelStyle(ReviewLayout.StarGlyphSize, ReviewLayout.StarDim) { Alignment = HorizontalAlignment.Center });
             var count = i;
             button.OnClick.AddListener(() => panel.Rate(count));
             panel.stars.Add((button, glyph));
@@ -63,7 +63,7 @@ internal sealed class ReviewPanel : Behaviour
         y += size + ReviewLayout.Gap;
 
         var later = new Box((box.Width - ReviewLayout.ButtonWidth) / 2f, y, ReviewLayout.ButtonWidth, ReviewLayout.ButtonHeight);
-        panel.notNow = ui.Button(card, "ReviewNotNowBtn", later, Palette.Coral, "Not now");
+        panel.notNow = ui.Button(card, "ReviewNotNowBtn", later, "Not now", ui.Style.Button(Palette.Coral));
         panel.notNow.OnClick.AddListener(panel.Close);
         PanelEntrance.Add(root, card);
 

@@ -46,7 +46,7 @@ internal sealed class SharePanel : Behaviour
         var pad = ShareLayout.Padding;
         var inner = ShareLayout.Inner;
         var y = pad;
-        ui.Text(card, "ShareTitle", new Box(pad, y, inner, ShareLayout.TitleHeight), subject, ShareLayout.TitleSize, ui.Style.Text, HorizontalAlignment.Center, bold: true);
+        ui.Text(card, "ShareTitle", new Box(pad, y, inner, ShareLayout.TitleHeight), subject, ui.Style.TitleText with { Size = ShareLayout.TitleSize });
         y += ShareLayout.TitleHeight + ShareLayout.Gap;
 
         var frame = new Box(pad, y, inner, ShareLayout.PictureHeight);
@@ -60,13 +60,11 @@ internal sealed class SharePanel : Behaviour
         }
         else
         {
-            ui.Text(card, "SharePicturePlaceholder", frame, "Picture not found", ui.Style.BodySize, ui.Style.Caption, HorizontalAlignment.Center);
+            ui.Text(card, "SharePicturePlaceholder", frame, "Picture not found", ui.Style.BodyText with { Color = ui.Style.Caption, Alignment = HorizontalAlignment.Center });
         }
         y += ShareLayout.PictureHeight + ShareLayout.Gap;
 
-        var text = ui.Text(card, "ShareMessage", new Box(pad, y, inner, ShareLayout.MessageHeight), message, ui.Style.BodySize, ui.Style.Text);
-        text.VerticalAlignment = VerticalAlignment.Top;
-        text.Wrap = true;
+        var text = ui.Text(card, "ShareMessage", new Box(pad, y, inner, ShareLayout.MessageHeight), message, ui.Style.BodyText with { VerticalAlignment = VerticalAlignment.Top });
 
         // Player text is shown as written, never read as tags. A web address is never cut between
         // two lines, where a friend could not follow it: the message is set smaller until every word fits on a line.
@@ -77,27 +75,27 @@ internal sealed class SharePanel : Behaviour
         }
         y += ShareLayout.MessageHeight;
 
-        panel.Confirmation = ui.Text(card, "ShareConfirmation", new Box(pad, y, inner, ShareLayout.ConfirmationHeight), "", ui.Style.CaptionSize, Palette.Mint, HorizontalAlignment.Center, bold: true);
+        panel.Confirmation = ui.Text(card, "ShareConfirmation", new Box(pad, y, inner, ShareLayout.ConfirmationHeight), "", ui.Style.TitleText with { Size = ui.Style.CaptionSize, Color = Palette.Mint });
         y += ShareLayout.ConfirmationHeight + ShareLayout.Gap;
 
         var half = (inner - ShareLayout.Gap) / 2f;
         var right = pad + half + ShareLayout.Gap;
         var folder = FolderOf(imagePath);
-        var copy = ui.Button(card, "ShareCopyBtn", new Box(pad, y, half, ShareLayout.ButtonHeight), Palette.Sunny, "Copy message");
+        var copy = ui.Button(card, "ShareCopyBtn", new Box(pad, y, half, ShareLayout.ButtonHeight), "Copy message", ui.Style.Button(Palette.Sunny));
         copy.OnClick.AddListener(() =>
         {
             actions.CopyToClipboard(message);
             panel.Confirm("Copied!");
         });
-        var open = ui.Button(card, "ShareOpenBtn", new Box(right, y, half, ShareLayout.ButtonHeight), Palette.Sky, "Open picture");
+        var open = ui.Button(card, "ShareOpenBtn", new Box(right, y, half, ShareLayout.ButtonHeight), "Open picture", ui.Style.Button(Palette.Sky));
         open.OnClick.AddListener(() => panel.Confirm(actions.OpenFile(imagePath) ? "Opening the picture…" : PathCopied));
 
         // A picture that is not there cannot be opened; its folder can still be looked in.
         open.Interactable = panel.Picture is not null;
         y += ShareLayout.ButtonHeight + ShareLayout.Gap;
-        var show = ui.Button(card, "ShareFolderBtn", new Box(pad, y, half, ShareLayout.ButtonHeight), Palette.Mint, "Show folder");
+        var show = ui.Button(card, "ShareFolderBtn", new Box(pad, y, half, ShareLayout.ButtonHeight), "Show folder", ui.Style.Button(Palette.Mint));
         show.OnClick.AddListener(() => panel.Confirm(actions.ShowFolder(folder) ? "Opening the folder…" : PathCopied));
-        var close = ui.Button(card, "ShareCloseBtn", new Box(right, y, half, ShareLayout.ButtonHeight), Palette.Coral, "Close");
+        var close = ui.Button(card, "ShareCloseBtn", new Box(right, y, half, ShareLayout.ButtonHeight), "Close", ui.Style.Button(Palette.Coral));
         close.OnClick.AddListener(panel.Close);
 
         root.Transform.SetParent(canvas.Transform);

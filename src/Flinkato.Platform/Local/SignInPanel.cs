@@ -44,9 +44,9 @@ internal sealed class SignInPanel : Behaviour
         var pad = SignInLayout.Padding;
         var inner = SignInLayout.Inner;
         var y = pad;
-        ui.Text(card, "SignInTitle", new Box(pad, y, inner, SignInLayout.TitleHeight), "Sign in to Flinkato", SignInLayout.TitleSize, ui.Style.Text, HorizontalAlignment.Center, bold: true);
+        ui.Text(card, "SignInTitle", new Box(pad, y, inner, SignInLayout.TitleHeight), "Sign in to Flinkato", ui.Style.TitleText with { Size = SignInLayout.TitleSize });
         y += SignInLayout.TitleHeight;
-        ui.Text(card, "SignInPrompt", new Box(pad, y, inner, SignInLayout.PromptHeight), "Your name on the leaderboard:", ui.Style.CaptionSize, ui.Style.Caption, HorizontalAlignment.Center);
+        ui.Text(card, "SignInPrompt", new Box(pad, y, inner, SignInLayout.PromptHeight), "Your name on the leaderboard:", ui.Style.CaptionText with { Alignment = HorizontalAlignment.Center });
         y += SignInLayout.PromptHeight + SignInLayout.Gap;
 
         var field = ui.Field(card, "SignInNameField", new Box(pad, y, inner, SignInLayout.FieldHeight), "Your name");
@@ -55,13 +55,13 @@ internal sealed class SignInPanel : Behaviour
         field.OnSubmit.AddListener(_ => panel.SignIn());
         panel.Field = field;
         y += SignInLayout.FieldHeight;
-        panel.hint = ui.Text(card, "SignInHint", new Box(pad, y, inner, SignInLayout.HintHeight), "", ui.Style.CaptionSize, Palette.Coral, HorizontalAlignment.Center);
+        panel.hint = ui.Text(card, "SignInHint", new Box(pad, y, inner, SignInLayout.HintHeight), "", ui.Style.CaptionText with { Color = Palette.Coral, Alignment = HorizontalAlignment.Center });
         y += SignInLayout.HintHeight + SignInLayout.Gap;
 
         var half = (inner - SignInLayout.Gap) / 2f;
-        var later = ui.Button(card, "SignInCancelBtn", new Box(pad, y, half, SignInLayout.ButtonHeight), Palette.Coral, "Not now");
+        var later = ui.Button(card, "SignInCancelBtn", new Box(pad, y, half, SignInLayout.ButtonHeight), "Not now", ui.Style.Button(Palette.Coral));
         later.OnClick.AddListener(panel.Cancel);
-        var signIn = ui.Button(card, "SignInBtn", new Box(pad + half + SignInLayout.Gap, y, half, SignInLayout.ButtonHeight), Palette.Mint, "Sign in");
+        var signIn = ui.Button(card, "SignInBtn", new Box(pad + half + SignInLayout.Gap, y, half, SignInLayout.ButtonHeight), "Sign in", ui.Style.Button(Palette.Mint));
         signIn.OnClick.AddListener(panel.SignIn);
         PanelEntrance.Add(root, card);
 

@@ -33,7 +33,7 @@ internal static class ControlSamples
         for (var i = 0; i < CountingButtons.Length; i++)
         {
             var (name, caption, accent) = CountingButtons[i];
-            Counting(ui.Button(card, name, new Box(Pad + (i * (width + gap)), Top, width, GalleryTheme.ButtonHeight), accent, caption), caption);
+            Counting(ui.Button(card, name, new Box(Pad + (i * (width + gap)), Top, width, GalleryTheme.ButtonHeight), caption, ui.Style.Button(accent)), caption);
         }
     }
 
@@ -43,7 +43,7 @@ internal static class ControlSamples
         var card = ui.Card(ui.Root, "SliderCard", box, "Slider");
         var inner = box.Width - (2f * Pad);
         var slider = ui.Slider(card, "AmountSlider", new Box(Pad, Top, inner, GalleryTheme.SliderHeight), Palette.Sunny, 0.6f);
-        var readout = ui.Text(card, "AmountReadout", new Box(Pad, Top + GalleryTheme.SliderHeight + 8f, inner, 48f), "", GalleryTheme.BodySize, Palette.Text);
+        var readout = ui.Text(card, "AmountReadout", new Box(Pad, Top + GalleryTheme.SliderHeight + 8f, inner, 48f), "", ui.Style.BodyText);
         void Show(float value)
         {
             readout.Text = string.Create(CultureInfo.InvariantCulture, $"Amount · {value * 100f:0}%");
@@ -63,7 +63,7 @@ internal static class ControlSamples
         var card = ui.Card(ui.Root, "ToggleCard", box, "Toggle");
         var size = GalleryTheme.ToggleSize;
         var toggle = ui.Toggle(card, "SoundToggle", new Box(Pad, Top, size, size), Palette.Mint, on: true);
-        var readout = ui.Text(card, "SoundReadout", new Box(Pad + size + 24f, Top, box.Width - (2f * Pad) - size - 24f, size), "", GalleryTheme.BodySize, Palette.Text);
+        var readout = ui.Text(card, "SoundReadout", new Box(Pad + size + 24f, Top, box.Width - (2f * Pad) - size - 24f, size), "", ui.Style.BodyText);
         void Show(bool on) => readout.Text = on ? "Sound · on" : "Sound · off";
         Show(toggle.IsOn);
         toggle.OnValueChanged.AddListener(Show);
@@ -92,7 +92,7 @@ internal static class ControlSamples
         {
             var row = ui.Panel(content, $"Row{i + 1}", new Box(gap, gap + (i * (rowHeight + gap)), listBox.Width - (2f * gap), rowHeight), Palette.Card, GalleryTheme.SmallRadius).SceneObject;
             ui.Disc(row, "Dot", new Box(20f, 20f, 24f, 24f), RowAccents[i % RowAccents.Length]);
-            ui.Text(row, "Label", new Box(64f, 0f, listBox.Width - (2f * gap) - 80f, rowHeight), Gestures[i], GalleryTheme.CaptionSize, Palette.Text);
+            ui.Text(row, "Label", new Box(64f, 0f, listBox.Width - (2f * gap) - 80f, rowHeight), Gestures[i], ui.Style.CaptionText with { Color = Palette.Text });
         }
         return view;
     }

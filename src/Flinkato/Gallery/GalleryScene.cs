@@ -27,8 +27,8 @@ internal static class GalleryScene
     {
         var ui = new UiBuilder(scene, "GalleryCanvas", GalleryTheme.Style);
         Backdrop(ui);
-        ui.Text(ui.Root, "Title", Row(56f, 80f), "Widget gallery", GalleryTheme.TitleSize, Palette.Text, HorizontalAlignment.Center, bold: true);
-        ui.Text(ui.Root, "Subtitle", Row(136f, 44f), "Every control and graphic of the toolkit", GalleryTheme.SubtitleSize, Palette.Caption, HorizontalAlignment.Center);
+        ui.Text(ui.Root, "Title", Row(56f, 80f), "Widget gallery", ui.Style.TitleText with { Size = GalleryTheme.TitleSize });
+        ui.Text(ui.Root, "Subtitle", Row(136f, 44f), "Every control and graphic of the toolkit", ui.Style.CaptionText with { Size = GalleryTheme.SubtitleSize, Alignment = HorizontalAlignment.Center });
 
         ControlSamples.Buttons(ui, Row(212f, 200f));
 

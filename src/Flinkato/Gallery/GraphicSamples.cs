@@ -54,8 +54,8 @@ internal static class GraphicSamples
         // The ring is a filled disc with the card's colour punched through its middle.
         var hole = ringBox.Inset(GalleryTheme.RingThickness);
         ui.Disc(card, "RingHole", hole, Palette.Card);
-        var seconds = ui.Text(card, "RingSeconds", hole, "", GalleryTheme.BodySize, Palette.Text, HorizontalAlignment.Center, bold: true);
-        ui.Text(card, "RingNote", new Box(ringBox.Right + 20f, lower, box.Width - ringBox.Right - 20f - Pad, height), "turn\ntimer", GalleryTheme.CaptionSize, Palette.Caption);
+        var seconds = ui.Text(card, "RingSeconds", hole, "", ui.Style.TitleText);
+        ui.Text(card, "RingNote", new Box(ringBox.Right + 20f, lower, box.Width - ringBox.Right - 20f - Pad, height), "turn\ntimer", ui.Style.CaptionText);
 
         var drain = ring.SceneObject.AddComponent<RingDrain>();
         drain.Ring = ring;
@@ -70,7 +70,7 @@ internal static class GraphicSamples
         var text =
             $"Text in <b>bold</b>, <color={Palette.Coral.ToHex()}>colour</color>, " +
             $"<size=46>size</size>, and a <link=\"docs\"><color={Palette.Sky.ToHex()}><b>docs link</b></color></link>.";
-        var label = ui.Text(card, "RichLabel", new Box(Pad, Top, box.Width - (2f * Pad), box.Height - Top - Pad), text, GalleryTheme.CaptionSize, Palette.Text);
+        var label = ui.Text(card, "RichLabel", new Box(Pad, Top, box.Width - (2f * Pad), box.Height - Top - Pad), text, ui.Style.CaptionText with { Color = Palette.Text });
         label.VerticalAlignment = VerticalAlignment.Top;
 
         // The label itself takes the click, so the link under the pointer can be looked up.
@@ -87,7 +87,7 @@ internal static class GraphicSamples
         var panel = UiBuilder.Place(card, "FadingPanel", inner);
         var group = panel.AddComponent<OpacityGroup>();
         ui.Panel(panel, "Tile", new Box(0f, 0f, inner.Width, inner.Height), Palette.Coral, GalleryTheme.SmallRadius);
-        ui.Text(panel, "Label", new Box(0f, 0f, inner.Width, inner.Height), "Fading in and out", GalleryTheme.BodySize, Palette.Ink, HorizontalAlignment.Center, bold: true);
+        ui.Text(panel, "Label", new Box(0f, 0f, inner.Width, inner.Height), "Fading in and out", ui.Style.TitleText with { Color = Palette.Ink });
         panel.AddComponent<TweenOnStart>().Make = () =>
             group.FadeTo(GalleryTheme.FadeLow, GalleryTheme.FadeSeconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         return group;
@@ -102,7 +102,7 @@ internal static class GraphicSamples
         var material = new Material(RevealShader, "Gallery reveal");
         material.SetFloat(RevealProperty, 0f);
         image.Material = material;
-        var readout = ui.Text(card, "RevealReadout", new Box(Pad, Top + 192f, inner, 44f), "", GalleryTheme.CaptionSize, Palette.Text, HorizontalAlignment.Center);
+        var readout = ui.Text(card, "RevealReadout", new Box(Pad, Top + 192f, inner, 44f), "", ui.Style.CaptionText with { Color = Palette.Text, Alignment = HorizontalAlignment.Center });
         void Show() => readout.Text = string.Create(CultureInfo.InvariantCulture, $"{RevealProperty} {material.GetFloat(RevealProperty):0.00}");
         Show();
         image.SceneObject.AddComponent<TweenOnStart>().Make = () =>
@@ -121,8 +121,8 @@ internal static class GraphicSamples
         var card = ui.Card(ui.Root, "AnimatorCard", box, "Animator clip");
         var size = GalleryTheme.BadgeSize;
         var badge = ui.Disc(card, "PulseBadge", new Box((box.Width - size) / 2f, Top + 24f, size, size), Palette.Coral).SceneObject;
-        ui.Text(badge, "Label", new Box(0f, 0f, size, size), "NEW", GalleryTheme.BodySize, Palette.Ink, HorizontalAlignment.Center, bold: true);
-        ui.Text(card, "PulseNote", new Box(Pad, Top + 192f, box.Width - (2f * Pad), 44f), "\"Pulse\" on a loop", GalleryTheme.CaptionSize, Palette.Caption, HorizontalAlignment.Center);
+        ui.Text(badge, "Label", new Box(0f, 0f, size, size), "NEW", ui.Style.TitleText with { Color = Palette.Ink });
+        ui.Text(card, "PulseNote", new Box(Pad, Top + 192f, box.Width - (2f * Pad), 44f), "\"Pulse\" on a loop", ui.Style.CaptionText with { Alignment = HorizontalAlignment.Center });
 
         var length = GalleryTheme.PulseSeconds;
         var swell = new KeyframeCurve(new Keyframe(0f, 1f), new Keyframe(length * 0.35f, GalleryTheme.PulseScale), new Keyframe(length * 0.7f, 1f), new Keyframe(length, 1f));
@@ -162,7 +162,7 @@ internal static class GraphicSamples
             systems.Add(system);
         }
 
-        var button = ui.Button(card, "BurstBtn", new Box(Pad, box.Height - Pad - 84f, inner, 84f), Palette.Mint, "Burst");
+        var button = ui.Button(card, "BurstBtn", new Box(Pad, box.Height - Pad - 84f, inner, 84f), "Burst", ui.Style.Button(Palette.Mint));
         ControlSamples.Counting(button, "Burst");
         button.OnClick.AddListener(() =>
         {

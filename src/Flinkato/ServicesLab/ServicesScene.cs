@@ -28,8 +28,8 @@ internal static class ServicesScene
     {
         var ui = new UiBuilder(scene, "ServicesCanvas", GalleryTheme.Style);
         ui.Panel(ui.Root, "Backdrop", new Box(0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight), Palette.BackdropTop);
-        ui.Text(ui.Root, "Title", Row(56f, 80f), "Services", GalleryTheme.TitleSize, Palette.Text, HorizontalAlignment.Center, bold: true);
-        ui.Text(ui.Root, "Subtitle", Row(136f, 44f), "Each button calls a service; the line below says what came back", GalleryTheme.SubtitleSize, Palette.Caption, HorizontalAlignment.Center);
+        ui.Text(ui.Root, "Title", Row(56f, 80f), "Services", ui.Style.TitleText with { Size = GalleryTheme.TitleSize });
+        ui.Text(ui.Root, "Subtitle", Row(136f, 44f), "Each button calls a service; the line below says what came back", ui.Style.CaptionText with { Size = GalleryTheme.SubtitleSize, Alignment = HorizontalAlignment.Center });
 
         var lab = scene.CreateRoot("ServicesLab").AddComponent<ServicesLabBehaviour>();
         lab.Runtime = Card(ui, "Runtime", CardBox(0), [("InitBtn", "Initialise", Palette.Mint)], lab.Initialise);
@@ -52,12 +52,12 @@ internal static class ServicesScene
         for (var i = 0; i < buttons.Length; i++)
         {
             var (name, text, accent) = buttons[i];
-            var button = ui.Button(card, name, new Box(pad + (i * (width + Gap)), GalleryTheme.CaptionBand, width, GalleryTheme.ButtonHeight), accent, text);
+            var button = ui.Button(card, name, new Box(pad + (i * (width + Gap)), GalleryTheme.CaptionBand, width, GalleryTheme.ButtonHeight), text, ui.Style.Button(accent));
             var action = actions[i];
             button.OnClick.AddListener(action);
         }
         var statusBox = new Box(pad, GalleryTheme.CaptionBand + GalleryTheme.ButtonHeight + 12f, box.Width - (2f * pad), 56f);
-        return ui.Text(card, "Status", statusBox, "–", GalleryTheme.CaptionSize, Palette.Caption);
+        return ui.Text(card, "Status", statusBox, "–", ui.Style.CaptionText);
     }
 
     private static Box CardBox(int index) => Row(200f + (index * (CardHeight + Gap)), CardHeight);

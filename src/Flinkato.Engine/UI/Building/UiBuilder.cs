@@ -95,16 +95,19 @@ public sealed class UiBuilder
         return image;
     }
 
-    /// <summary>Text in the default font that the pointer passes through, vertically centred in its box.</summary>
-    public Label Text(SceneObject parent, string name, Box box, string text, float size, Color color, HorizontalAlignment align = HorizontalAlignment.Left, bool bold = false)
+    /// <summary>Text in the default font, set in <paramref name="style"/>, that the pointer passes through.</summary>
+    public Label Text(SceneObject parent, string name, Box box, string text, LabelStyle style)
     {
+        ArgumentNullException.ThrowIfNull(style);
         var label = Place(parent, name, box).AddComponent<Label>();
         label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.HorizontalAlignment = align;
-        label.VerticalAlignment = VerticalAlignment.Middle;
-        label.Bold = bold;
+        label.FontSize = style.Size;
+        label.Color = style.Color;
+        label.HorizontalAlignment = style.Alignment;
+        label.VerticalAlignment = style.VerticalAlignment;
+        label.Bold = style.Bold;
+        label.LineSpacing = style.LineSpacing;
+        label.Wrap = style.Wrap;
         label.RaycastTarget = false;
         return label;
     }
@@ -114,17 +117,18 @@ public sealed class UiBuilder
     {
         var card = Panel(parent, name, box, Style.Card, Style.CardRadius).SceneObject;
         var line = new Box(Style.Padding, Style.Padding - 6f, box.Width - (2f * Style.Padding), 48f);
-        Text(card, "Caption", line, caption, Style.CaptionSize, Style.Caption);
+        Text(card, "Caption", line, caption, Style.CaptionText);
         return card;
     }
 
-    /// <summary>A rounded accent button with its text centred on it in ink; the text is the child "Label".</summary>
-    public Button Button(SceneObject parent, string name, Box box, Color accent, string text)
+    /// <summary>A rounded button drawn in <paramref name="style"/>, its text filling its face; the text is the child "Label".</summary>
+    public Button Button(SceneObject parent, string name, Box box, string text, ButtonStyle style)
     {
-        var face = Panel(parent, name, box, accent, MathF.Min(Style.ButtonRadius, box.Height / 2f));
+        ArgumentNullException.ThrowIfNull(style);
+        var face = Panel(parent, name, box, style.Face, MathF.Min(Style.ButtonRadius, box.Height / 2f));
         face.RaycastTarget = true;
         var button = face.SceneObject.AddComponent<Button>();
-        Text(face.SceneObject, "Label", new Box(0f, 0f, box.Width, box.Height), text, Style.ButtonTextSize, Style.Ink, HorizontalAlignment.Center, bold: true);
+        Text(face.SceneObject, "Label", new Box(0f, 0f, box.Width, box.Height), text, style.Label);
         return button;
     }
 
@@ -172,7 +176,7 @@ public sealed class UiBuilder
         var field = well.SceneObject.AddComponent<TextField>();
         field.Placeholder = placeholder;
         var inset = new Box(Style.Padding / 2f, 0f, box.Width - Style.Padding, box.Height);
-        var label = Text(well.SceneObject, "Text", inset, "", Style.BodySize, Style.Text);
+        var label = Text(well.SceneObject, "Text", inset, "", Style.BodyText);
         var caret = Panel(label.SceneObject, "Caret", new Box(0f, 0f, 4f, Style.BodySize), Style.Text);
         var view = well.SceneObject.AddComponent<TextFieldView>();
         view.Field = field;

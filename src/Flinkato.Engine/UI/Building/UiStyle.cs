@@ -1,4 +1,5 @@
 using Flinkato.Engine.Mathematics;
+using Flinkato.Engine.UI.Text;
 
 namespace Flinkato.Engine.UI.Building;
 
@@ -34,4 +35,19 @@ public sealed record UiStyle
 
     /// <summary>Height a card's caption line takes, from the card's top edge to the content below it.</summary>
     public float CaptionBand { get; init; } = 76f;
+
+    /// <summary>Running text in the light text colour.</summary>
+    public LabelStyle BodyText => new(BodySize, Text);
+
+    /// <summary>A title in bold, centred in the light text colour; a panel sets its own size with <c>with</c>.</summary>
+    public LabelStyle TitleText => new(BodySize, Text) { Alignment = HorizontalAlignment.Center, Bold = true };
+
+    /// <summary>A small line in the dimmed text colour.</summary>
+    public LabelStyle CaptionText => new(CaptionSize, Caption);
+
+    /// <summary>Bold centred ink, for the light accents a button's face is painted in.</summary>
+    public LabelStyle ButtonLabel => new(ButtonTextSize, Ink) { Alignment = HorizontalAlignment.Center, Bold = true };
+
+    /// <summary>An accent button: a face of <paramref name="face"/> with its label in <see cref="ButtonLabel"/>.</summary>
+    public ButtonStyle Button(Color face) => new(face, ButtonLabel);
 }

@@ -59,10 +59,10 @@ public static class AlertScreen
         var dialog = UiBuilder.Place(root, "Dialog", ScreenKit.Centred(0f, Width, 0f));
         var rim = ui.Panel(dialog, "Rim", new Box(0f, 0f, Width, 0f), Theme.Frost, Theme.Style.CardRadius + RimWidth);
         var card = ui.Panel(dialog, "Card", new Box(0f, 0f, Width, 0f), Theme.Card, Theme.Style.CardRadius);
-        var title = ScreenKit.Heading(ui, card.SceneObject, "TitleText", new Box(Pad, Pad, Inner, 0f), "Alert");
-        var message = ScreenKit.Body(ui, card.SceneObject, "MessageText", new Box((Width - Measure) / 2f, 0f, Measure, 0f), "", Theme.Text, HorizontalAlignment.Center);
-        var first = ScreenKit.Button(ui, card.SceneObject, "Button1Btn", new Box(Pad, 0f, Inner, Theme.ButtonHeight), Theme.Sunny, "Okay");
-        var second = ScreenKit.Button(ui, card.SceneObject, "Button2Btn", new Box(Pad, 0f, Inner, Theme.ButtonHeight), Theme.Coral, "Cancel");
+        var title = ui.Text(card.SceneObject, "TitleText", new Box(Pad, Pad, Inner, 0f), "Alert", Theme.HeadingText);
+        var message = ui.Text(card.SceneObject, "MessageText", new Box((Width - Measure) / 2f, 0f, Measure, 0f), "", Theme.MessageText);
+        var first = ui.Button(card.SceneObject, AlertView.BUTTON1_NAME, new Box(Pad, 0f, Inner, Theme.ButtonHeight), "Okay", Theme.SunnyButton);
+        var second = ui.Button(card.SceneObject, AlertView.BUTTON2_NAME, new Box(Pad, 0f, Inner, Theme.ButtonHeight), "Cancel", Theme.CoralButton);
 
         // What the caller wrote is shown as written: an alert's text is never markup. A message
         // longer than even the smallest size can hold is cut at the card's end, never drawn over the buttons.

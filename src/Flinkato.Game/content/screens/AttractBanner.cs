@@ -1,6 +1,5 @@
 using Flinkato.Engine.Core;
 using Flinkato.Engine.UI.Building;
-using Flinkato.Engine.UI.Text;
 
 namespace Flinkato.Game.Content;
 
@@ -24,7 +23,7 @@ public static class AttractBanner
         var ui = ScreenKit.Builder(parent);
         var root = ScreenKit.Stretched(parent, "AttractBanner");
         var plate = ui.Panel(root, "Plate", ScreenKit.Centred(Top, PlateWidth, PlateHeight), Theme.Card.WithAlpha(0.92f), PlateHeight / 2f).SceneObject;
-        ui.Text(plate, "Label", new Box(0f, 0f, PlateWidth, PlateHeight), TEXT, Theme.CaptionSize, Theme.Sunny, HorizontalAlignment.Center, bold: true);
+        ui.Text(plate, "Label", new Box(0f, 0f, PlateWidth, PlateHeight), TEXT, Theme.CaptionText with { Color = Theme.Sunny, Bold = true });
         root.SetActive(false);
         return root;
     }

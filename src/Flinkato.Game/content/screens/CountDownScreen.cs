@@ -23,7 +23,7 @@ public static class CountDownScreen
         var ui = ScreenKit.Builder(parent);
         var (root, group) = ScreenKit.Root(parent, "CountDownScreen");
         var veil = ScreenKit.Veil(ui, root, catchesPointer: false);
-        var title = ScreenKit.Heading(ui, root, "Title", ScreenKit.Row(560f, 160f), "Get ready!", Theme.TitleSize);
+        var title = ui.Text(root, "Title", ScreenKit.Row(560f, 160f), "Get ready!", Theme.TitleText);
 
         var size = Theme.CountdownRingSize;
         var thickness = Theme.CountdownRingThickness;
@@ -38,7 +38,7 @@ public static class CountDownScreen
         var inner = ScreenKit.ContentWidth - (2f * padding);
         var height = ScreenKit.BodyHeight(HintText, inner);
         var card = ui.Panel(root, "HintCard", ScreenKit.Row(1290f, height + (2f * padding)), Theme.Card.WithAlpha(0.6f), Theme.Style.CardRadius).SceneObject;
-        var hint = ScreenKit.Body(ui, card, "Hint", new Box(padding, padding, inner, height), HintText, Theme.Text, HorizontalAlignment.Center);
+        var hint = ui.Text(card, "Hint", new Box(padding, padding, inner, height), HintText, Theme.MessageText);
         return new Parts(root, group, veil, title, holder, ring, card, hint);
     }
 

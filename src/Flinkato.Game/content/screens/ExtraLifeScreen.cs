@@ -19,7 +19,7 @@ public static class ExtraLifeScreen
         var ui = ScreenKit.Builder(parent);
         var (root, group) = ScreenKit.Root(parent, "ExtraLifeScreen");
         var heart = Icons.Heart(ui, root, "Heart", ScreenKit.Centred(170f, 240f, 240f), Theme.Coral);
-        var title = ScreenKit.Heading(ui, root, "Title", ScreenKit.Row(460f, 160f), "One more go?", Theme.TitleSize);
+        var title = ui.Text(root, "Title", ScreenKit.Row(460f, 160f), "One more go?", Theme.TitleText);
 
         var box = ScreenKit.Row(680f, 370f);
         var card = ui.Panel(root, "Card", box, Theme.Card, Theme.Style.CardRadius).SceneObject;
@@ -27,11 +27,11 @@ public static class ExtraLifeScreen
 
         // A narrower measure breaks the explanation into two even lines.
         var measure = 700f;
-        var score = ui.Text(card, "ScoreText", new Box(Theme.Margin, 56f, inner, 110f), "Score 0", Theme.HeadingSize, Theme.Sunny, HorizontalAlignment.Center, bold: true);
-        var explanation = ScreenKit.Body(ui, card, "Explanation", new Box((box.Width - measure) / 2f, 190f, measure, 130f), "Watch a short advert to keep your score and carry on.", Theme.Text, HorizontalAlignment.Center);
+        var score = ui.Text(card, "ScoreText", new Box(Theme.Margin, 56f, inner, 110f), "Score 0", Theme.HeadingText with { Color = Theme.Sunny });
+        var explanation = ui.Text(card, "Explanation", new Box((box.Width - measure) / 2f, 190f, measure, 130f), "Watch a short advert to keep your score and carry on.", Theme.MessageText);
 
-        var yes = ScreenKit.Button(ui, root, "YesBtn", ScreenKit.Centred(1150f, Theme.ButtonWidth, Theme.PrimaryButtonHeight), Theme.Coral, "Watch advert");
-        var no = ScreenKit.FrostButton(ui, root, "NoBtn", ScreenKit.Centred(1356f, Theme.ButtonWidth, Theme.ButtonHeight), "No thanks");
+        var yes = ui.Button(root, UseExtraLifeView.YES_BUTTON, ScreenKit.Centred(1150f, Theme.ButtonWidth, Theme.PrimaryButtonHeight), "Watch advert", Theme.CoralButton);
+        var no = ui.Button(root, UseExtraLifeView.NO_BUTTON, ScreenKit.Centred(1356f, Theme.ButtonWidth, Theme.ButtonHeight), "No thanks", Theme.FrostButton);
         var missed = MissedPrompt.Row(ui, root, ScreenKit.Row(1586f, Theme.MissedRowHeight));
         return new Parts(root, group, heart, title, card, score, explanation, yes, no, missed);
     }

@@ -47,12 +47,12 @@ public static class GameScreen
         var bandWidth = ScreenKit.Width - 48f;
 
         var pauseSize = Theme.PauseButtonSize;
-        var pause = ScreenKit.RoundButton(ui, band, "PauseBtn", new Box(bandWidth - side - pauseSize, top + 28f, pauseSize, pauseSize), Theme.Frost);
+        var pause = ScreenKit.RoundButton(ui, band, PauseController.PAUSE_BUTTON, new Box(bandWidth - side - pauseSize, top + 28f, pauseSize, pauseSize), Theme.Frost);
         Icons.Pause(ui, pause.SceneObject, "PauseIcon", new Box(pauseSize * 0.3f, pauseSize * 0.3f, pauseSize * 0.4f, pauseSize * 0.4f), Theme.Text);
 
         // Centred on the band, with room for four digits clear of the pause button.
         var scoreWidth = bandWidth - (2f * (side + pauseSize + Theme.Gutter));
-        var score = ui.Text(band, "ScoreText", new Box((bandWidth - scoreWidth) / 2f, top + 10f, scoreWidth, Theme.ScoreSize), "0", Theme.ScoreSize, Theme.Text, HorizontalAlignment.Center, bold: true);
+        var score = ui.Text(band, "ScoreText", new Box((bandWidth - scoreWidth) / 2f, top + 10f, scoreWidth, Theme.ScoreSize), "0", Theme.ScoreDigits);
 
         var (left, spent, material) = Timer(ui, band, new Box(side, top + Theme.TopBandHeight - Theme.TimerHeight - 54f, bandWidth - (2f * side), Theme.TimerHeight));
         var miss = MissedPrompt.Card(ui, root);
@@ -84,7 +84,7 @@ public static class GameScreen
         var face = ui.Disc(cap, "Rim", new Box(0f, 0f, size, size), Theme.Card).SceneObject;
         ui.Disc(face, "Face", new Box(10f, 10f, size - 20f, size - 20f), Theme.Sunny);
         var c = new Vector2(size / 2f);
-        Icons.Stroke(ui, face, "Hand", c, c + new Vector2(size * 0.16f, -size * 0.2f), 10f, Theme.Ink);
+        Icons.Stroke(ui, face, "Hand", c, c + new Vector2(size * 0.16f, -size * 0.2f), new Pen(Theme.Ink, 10f));
         ui.Disc(face, "Pin", new Box(c.X - 9f, c.Y - 9f, 18f, 18f), Theme.Ink);
     }
 }

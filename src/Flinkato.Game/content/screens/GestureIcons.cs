@@ -37,7 +37,7 @@ internal static class GestureIcons
     public static void Hold(UiBuilder ui, SceneObject icon, float s, Color colour, Color ground)
     {
         Icons.Ring(ui, icon, "Track", Around(s, 0.46f), colour.WithAlpha(0.3f), s * 0.11f, ground);
-        Icons.Arc(ui, icon, "Progress", Around(s, 0.46f), colour, s * 0.11f, ground, 0.7f, 90f);
+        Icons.Ring(ui, icon, "Progress", Around(s, 0.46f), colour, s * 0.11f, ground, 0.7f);
         ui.Disc(icon, "Fingertip", Around(s, 0.2f), colour);
     }
 
@@ -47,63 +47,60 @@ internal static class GestureIcons
         var stroke = s * 0.09f;
         var c = new Vector2(s / 2f);
         var reach = (s / 2f) - (stroke / 2f);
-        var head = s * 0.16f;
+        var head = (s * 0.16f * MathF.Sqrt(2f)) + stroke;
         var ways = new[]
         {
-            (new Vector2(1f, 0f), "Right", PromptKinds.SwipeRight.Accent),
-            (new Vector2(-1f, 0f), "Left", PromptKinds.SwipeLeft.Accent),
-            (new Vector2(0f, 1f), "Down", PromptKinds.SwipeDown.Accent),
-            (new Vector2(0f, -1f), "Up", PromptKinds.SwipeUp.Accent),
+            (0f, "Right", PromptKinds.SwipeRight.Accent),
+            (180f, "Left", PromptKinds.SwipeLeft.Accent),
+            (270f, "Down", PromptKinds.SwipeDown.Accent),
+            (90f, "Up", PromptKinds.SwipeUp.Accent),
         };
-        foreach (var (way, label, accent) in ways)
+        foreach (var (degrees, label, accent) in ways)
         {
-            var tip = c + (way * reach);
-            var across = new Vector2(-way.Y, way.X);
-            Icons.Stroke(ui, icon, "Shaft" + label, c, tip, stroke, accent);
-            Icons.Stroke(ui, icon, "HeadA" + label, tip, tip - (way * head) + (across * head), stroke, accent);
-            Icons.Stroke(ui, icon, "HeadB" + label, tip, tip - (way * head) - (across * head), stroke, accent);
+            var pen = new Pen(accent, stroke);
+            var tip = c + (Icons.Direction(degrees) * reach);
+            Icons.Stroke(ui, icon, "Shaft" + label, c, tip, pen);
+            Icons.Head(ui, icon, "Head" + label, tip, head, degrees, pen);
         }
     }
 
     public static void Flick(UiBuilder ui, SceneObject icon, float s, Color colour, Color ground)
     {
         var stroke = s * 0.1f;
-        var way = Vector2.Normalize(new Vector2(1f, -1f));
-        Icons.Arrow(ui, icon, "Throw", new Box(s * 0.22f, 0f, s * 0.78f, s * 0.78f), way, colour, stroke);
+        Icons.Arrow(ui, icon, "Throw", new Box(s * 0.22f, 0f, s * 0.78f, s * 0.78f), 45f, new Pen(colour, stroke));
 
         // Speed lines trailing behind the throw.
-        Icons.Stroke(ui, icon, "TrailA", new Vector2(s * 0.06f, s * 0.66f), new Vector2(s * 0.26f, s * 0.46f), stroke * 0.8f, colour.WithAlpha(0.6f));
-        Icons.Stroke(ui, icon, "TrailB", new Vector2(s * 0.3f, s * 0.94f), new Vector2(s * 0.5f, s * 0.74f), stroke * 0.8f, colour.WithAlpha(0.6f));
+        var trail = new Pen(colour.WithAlpha(0.6f), stroke * 0.8f);
+        Icons.Stroke(ui, icon, "TrailA", new Vector2(s * 0.06f, s * 0.66f), new Vector2(s * 0.26f, s * 0.46f), trail);
+        Icons.Stroke(ui, icon, "TrailB", new Vector2(s * 0.3f, s * 0.94f), new Vector2(s * 0.5f, s * 0.74f), trail);
     }
 
     public static void Spin(UiBuilder ui, SceneObject icon, float s, Color colour, Color ground)
     {
         var thickness = s * 0.11f;
-        Icons.Arc(ui, icon, "Turn", Around(s, 0.42f), colour, thickness, ground, 0.75f, 90f);
+        Icons.Ring(ui, icon, "Turn", Around(s, 0.42f), colour, thickness, ground, 0.75f);
 
         // Three quarters clockwise from twelve o'clock end at nine, where the head points on, upwards.
         var tip = new Vector2((s / 2f) - (s * 0.42f) + (thickness / 2f), (s / 2f) - (s * 0.12f));
-        var head = s * 0.17f;
-        Icons.Stroke(ui, icon, "HeadA", tip, tip + new Vector2(-head, head), thickness * 0.9f, colour);
-        Icons.Stroke(ui, icon, "HeadB", tip, tip + new Vector2(head, head), thickness * 0.9f, colour);
+        var pen = new Pen(colour, thickness * 0.9f);
+        Icons.Head(ui, icon, "Head", tip, (s * 0.17f * MathF.Sqrt(2f)) + pen.Width, 90f, pen);
     }
 
     public static void Tilt(UiBuilder ui, SceneObject icon, float s, Color colour, Color ground)
     {
         // The arc's hole is a whole disc, so the phone goes on top of it.
-        Icons.Arc(ui, icon, "Sway", Around(s, 0.5f), colour.WithAlpha(0.55f), s * 0.07f, ground, 0.14f, 115f);
+        Icons.Ring(ui, icon, "Sway", Around(s, 0.5f), colour.WithAlpha(0.55f), s * 0.07f, ground, 0.14f, 115f);
         Icons.Phone(ui, icon, "Phone", new Box(s * 0.27f, s * 0.1f, s * 0.46f, s * 0.8f), colour, ground, -24f);
     }
 
     public static void Shake(UiBuilder ui, SceneObject icon, float s, Color colour, Color ground)
     {
         Icons.Phone(ui, icon, "Phone", new Box(s * 0.29f, s * 0.1f, s * 0.42f, s * 0.8f), colour, ground);
-        var stroke = s * 0.07f;
-        var faint = colour.WithAlpha(0.6f);
-        Icons.Stroke(ui, icon, "JoltLeftA", new Vector2(s * 0.14f, s * 0.32f), new Vector2(s * 0.14f, s * 0.68f), stroke, faint);
-        Icons.Stroke(ui, icon, "JoltLeftB", new Vector2(s * 0.03f, s * 0.4f), new Vector2(s * 0.03f, s * 0.6f), stroke, faint);
-        Icons.Stroke(ui, icon, "JoltRightA", new Vector2(s * 0.86f, s * 0.32f), new Vector2(s * 0.86f, s * 0.68f), stroke, faint);
-        Icons.Stroke(ui, icon, "JoltRightB", new Vector2(s * 0.97f, s * 0.4f), new Vector2(s * 0.97f, s * 0.6f), stroke, faint);
+        var jolt = new Pen(colour.WithAlpha(0.6f), s * 0.07f);
+        Icons.Stroke(ui, icon, "JoltLeftA", new Vector2(s * 0.14f, s * 0.32f), new Vector2(s * 0.14f, s * 0.68f), jolt);
+        Icons.Stroke(ui, icon, "JoltLeftB", new Vector2(s * 0.03f, s * 0.4f), new Vector2(s * 0.03f, s * 0.6f), jolt);
+        Icons.Stroke(ui, icon, "JoltRightA", new Vector2(s * 0.86f, s * 0.32f), new Vector2(s * 0.86f, s * 0.68f), jolt);
+        Icons.Stroke(ui, icon, "JoltRightB", new Vector2(s * 0.97f, s * 0.4f), new Vector2(s * 0.97f, s * 0.6f), jolt);
     }
 
     public static void Pass(UiBuilder ui, SceneObject icon, float s, Color colour, Color ground)
@@ -111,7 +108,7 @@ internal static class GestureIcons
         // Two players, and the device going from one to the other over their heads.
         Player(ui, icon, "PlayerLeft", s * 0.2f, s, colour);
         Player(ui, icon, "PlayerRight", s * 0.8f, s, colour.WithAlpha(0.6f));
-        Icons.Arrow(ui, icon, "Handover", new Box(s * 0.22f, 0f, s * 0.56f, s * 0.4f), new Vector2(1f, 0f), colour, s * 0.09f);
+        Icons.Arrow(ui, icon, "Handover", new Box(s * 0.22f, 0f, s * 0.56f, s * 0.4f), 0f, new Pen(colour, s * 0.09f));
     }
 
     private static void Player(UiBuilder ui, SceneObject icon, string name, float x, float s, Color colour)

@@ -59,7 +59,7 @@ public static class InstructionsScreen
         var ui = ScreenKit.Builder(parent);
         var (root, group) = ScreenKit.Root(parent, "InstructionsScreen");
         var overview = ScreenKit.Stretched(root, "Overview");
-        var (back, title) = ScreenKit.Header(ui, overview, "How to play");
+        var (back, title) = ScreenKit.Header(ui, overview, "How to play", InstructionsView.BACK_BUTTON);
 
         var top = Theme.HeaderTop + Theme.HeaderHeight + Theme.Gutter + 12f;
         var buttonTop = ScreenKit.Height - Theme.Margin - Theme.PrimaryButtonHeight;
@@ -89,7 +89,7 @@ public static class InstructionsScreen
         // The hint sits astride the list's lower edge, clear of the rows' text.
         var hint = ui.Panel(overview, "ScrollHint", new Box((ScreenKit.Width - size) / 2f, box.Bottom - (size / 2f), size, size), Theme.Text);
         hint.Texture = Pictures.ScrollHint();
-        var practiceButton = ScreenKit.Button(ui, overview, "PracticeBtn", ScreenKit.Centred(buttonTop, Theme.ButtonWidth, Theme.PrimaryButtonHeight), Theme.Coral, "Practise every prompt");
+        var practiceButton = ui.Button(overview, InstructionsView.PRACTICE_BUTTON, ScreenKit.Centred(buttonTop, Theme.ButtonWidth, Theme.PrimaryButtonHeight), "Practise every prompt", Theme.CoralButton);
 
         var practice = PracticeScreen.Build(root, PromptKinds.All.Count);
         return new Parts(root, group, overview, title, back, list, content, hint, practiceButton, practice);
@@ -97,7 +97,7 @@ public static class InstructionsScreen
 
     private static float Section(UiBuilder ui, SceneObject content, string name, float y, string text)
     {
-        ui.Text(content, name, new Box(Gap + 12f, y + 30f, 600f, 60f), text, Theme.BodySize, Theme.Sunny, bold: true);
+        ui.Text(content, name, new Box(Gap + 12f, y + 30f, 600f, 60f), text, Theme.StrongText with { Color = Theme.Sunny });
         return y + Theme.SectionHeight;
     }
 
@@ -112,8 +112,8 @@ public static class InstructionsScreen
         GestureIcons.Build(ui, badge, "Icon", new Box(inset, inset, badgeSize - (2f * inset), badgeSize - (2f * inset)), icon, colour, Theme.Well);
         var x = 28f + badgeSize + 32f;
         var width = box.Width - x - 28f;
-        ui.Text(row, "Name", new Box(x, 22f, width, 56f), name, Theme.BodySize, Theme.Text, bold: true);
-        ScreenKit.Body(ui, row, "HowTo", new Box(x, 84f, width, 90f), text, Theme.Caption, size: Theme.CaptionSize);
+        ui.Text(row, "Name", new Box(x, 22f, width, 56f), name, Theme.StrongText);
+        ui.Text(row, "HowTo", new Box(x, 84f, width, 90f), text, Theme.NoteText);
     }
 
     private static void ControlRowAt(UiBuilder ui, SceneObject content, int index, Box box)
@@ -123,9 +123,8 @@ public static class InstructionsScreen
         const float chipWidth = 230f;
         const float chipHeight = 76f;
         var chip = ui.Panel(row, "Chip", new Box(28f, (box.Height - chipHeight) / 2f, chipWidth, chipHeight), Theme.Well, chipHeight / 2f).SceneObject;
-        ui.Text(chip, "Action", new Box(0f, 0f, chipWidth, chipHeight), action, Theme.CaptionSize, Theme.Sky, HorizontalAlignment.Center, bold: true);
+        ui.Text(chip, "Action", new Box(0f, 0f, chipWidth, chipHeight), action, Theme.CaptionText with { Color = Theme.Sky, Bold = true });
         var x = 28f + chipWidth + 32f;
-        var how = ui.Text(row, "Controls", new Box(x, 16f, box.Width - x - 28f, box.Height - 32f), controls, Theme.CaptionSize, Theme.Text);
-        how.LineSpacing = 1.1f;
+        ui.Text(row, "Controls", new Box(x, 16f, box.Width - x - 28f, box.Height - 32f), controls, new LabelStyle(Theme.CaptionSize, Theme.Text) { LineSpacing = Theme.BodyText.LineSpacing });
     }
 }

@@ -27,8 +27,9 @@ internal static class Logo
         var logo = UiBuilder.Place(parent, "Logo", box);
         var line = new Box(0f, (box.Height - size) / 2f, box.Width, size);
         var drop = Theme.LogoShadowDrop * size / Theme.LogoSize;
-        ui.Text(logo, "Shadow", line with { Y = line.Y + drop }, Name, size, Theme.LogoShadow, HorizontalAlignment.Center, bold: true);
-        var word = ui.Text(logo, "Wordmark", line, Lettered(), size, Theme.Text, HorizontalAlignment.Center, bold: true);
+        var style = Theme.HeadingText with { Size = size };
+        ui.Text(logo, "Shadow", line with { Y = line.Y + drop }, Name, style with { Color = Theme.LogoShadow });
+        var word = ui.Text(logo, "Wordmark", line, Lettered(), style);
         Spark(ui, logo, word, line, size);
         Confetti(ui, logo, line, word.PreferredWidth, size);
         return logo;
@@ -57,9 +58,8 @@ internal static class Logo
         var stroke = size * 0.055f;
         for (var k = 0; k < RayAngles.Length; k++)
         {
-            var angle = RayAngles[k] * MathF.PI / 180f;
-            var direction = new Vector2(MathF.Cos(angle), -MathF.Sin(angle));
-            Icons.Stroke(ui, spark, $"Ray{k + 1}", direction * inner, direction * outer, stroke, colours[k]);
+            var direction = Icons.Direction(RayAngles[k]);
+            Icons.Stroke(ui, spark, $"Ray{k + 1}", direction * inner, direction * outer, new Pen(colours[k], stroke));
         }
     }
 

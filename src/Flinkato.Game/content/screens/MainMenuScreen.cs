@@ -34,23 +34,23 @@ public static class MainMenuScreen
         var logo = Logo.Build(ui, root, ScreenKit.Row(170f, 290f));
 
         var best = ui.Panel(root, "BestCard", ScreenKit.Centred(500f, 440f, 184f), Theme.Card, Theme.Style.CardRadius).SceneObject;
-        ScreenKit.Caption(ui, best, "BestCaption", new Box(0f, 26f, 440f, 44f), "Best");
-        var highScore = ui.Text(best, "HighScoreText", new Box(0f, 72f, 440f, 96f), "0", Theme.HeadingSize, Theme.Sunny, HorizontalAlignment.Center, bold: true);
+        ui.Text(best, "BestCaption", new Box(0f, 26f, 440f, 44f), "Best", Theme.CaptionText);
+        var highScore = ui.Text(best, "HighScoreText", new Box(0f, 72f, 440f, 96f), "0", Theme.HeadingText with { Color = Theme.Sunny });
 
         // The buttons share one column, so a transition can slide them in together.
         var width = Theme.ButtonWidth;
         var column = UiBuilder.Place(root, "Buttons", ScreenKit.Centred(760f, width, 920f));
         var step = Theme.ButtonHeight + Theme.Gutter;
-        var start = ScreenKit.Button(ui, column, "StartBtn", new Box(0f, 0f, width, Theme.PrimaryButtonHeight), Theme.Coral, "Play");
+        var start = ui.Button(column, MainMenuView.START_BUTTON, new Box(0f, 0f, width, Theme.PrimaryButtonHeight), "Play", Theme.CoralButton);
         var y = Theme.PrimaryButtonHeight + Theme.Gutter;
-        var multiplayer = ScreenKit.Button(ui, column, "MultiplayerBtn", new Box(0f, y, width, Theme.ButtonHeight), Theme.Sunny, "Pass & Play");
-        var leaderboards = ScreenKit.Button(ui, column, "LeaderboardsBtn", new Box(0f, y + step, width, Theme.ButtonHeight), Theme.Mint, "Leaderboards");
-        var instructions = ScreenKit.Button(ui, column, "InstructionsBtn", new Box(0f, y + (2f * step), width, Theme.ButtonHeight), Theme.Sky, "How to play");
+        var multiplayer = ui.Button(column, MainMenuView.MULTIPLAYER_BUTTON, new Box(0f, y, width, Theme.ButtonHeight), "Pass & Play", Theme.SunnyButton);
+        var leaderboards = ui.Button(column, MainMenuView.LEADERBOARDS_BUTTON, new Box(0f, y + step, width, Theme.ButtonHeight), "Leaderboards", Theme.MintButton);
+        var instructions = ui.Button(column, MainMenuView.INSTRUCTIONS_BUTTON, new Box(0f, y + (2f * step), width, Theme.ButtonHeight), "How to play", Theme.SkyButton);
         var (left, right) = ScreenKit.Halves(new Box(0f, y + (3f * step) + 12f, width, Theme.SmallButtonSize));
-        var settings = ScreenKit.FrostButton(ui, column, "SettingsBtn", left, "Settings");
-        var quit = ScreenKit.FrostButton(ui, column, "QuitBtn", right, "Quit");
+        var settings = ui.Button(column, MainMenuView.SETTINGS_BUTTON, left, "Settings", Theme.FrostButton);
+        var quit = ui.Button(column, MainMenuView.QUIT_BUTTON, right, "Quit", Theme.FrostButton);
 
-        var version = ScreenKit.Caption(ui, root, "VersionText", ScreenKit.Centred(1790f, 400f, 48f), "v0.0.0");
+        var version = ui.Text(root, "VersionText", ScreenKit.Centred(1790f, 400f, 48f), "v0.0.0", Theme.CaptionText);
         return new Parts(root, group, logo, best, highScore, version, column, start, multiplayer, leaderboards, instructions, settings, quit);
     }
 }

@@ -28,13 +28,12 @@ public static class MissedPrompt
         var rim = Theme.PromptStageRim;
         var frame = ui.Panel(root, "Rim", ScreenKit.Centred(Theme.MissCardTop - rim, width + (2f * rim), Theme.MissCardHeight + (2f * rim)), Theme.Coral, Theme.Style.CardRadius + rim).SceneObject;
         var card = ui.Panel(frame, "Card", new Box(rim, rim, width, Theme.MissCardHeight), Theme.Card, Theme.Style.CardRadius).SceneObject;
-        var heading = ScreenKit.Heading(ui, card, "TimesUp", new Box(0f, 48f, width, 110f), "Time's up!");
+        var heading = ui.Text(card, "TimesUp", new Box(0f, 48f, width, 110f), "Time's up!", Theme.HeadingText);
         heading.Color = Theme.Coral;
         var badge = Theme.MissBadgeSize;
         var icons = Badge(ui, card, ScreenKit.Centred(width, 180f, badge, badge));
-        var title = ScreenKit.Heading(ui, card, "Title", new Box(Theme.Margin, 200f + badge, inner, 110f), "");
-        title.Wrap = false;
-        var hint = ScreenKit.Body(ui, card, "Hint", new Box(Theme.Margin, 326f + badge, inner, Theme.MissHintHeight), "", Theme.Text, HorizontalAlignment.Center, Theme.MissHintSize);
+        var title = ui.Text(card, "Title", new Box(Theme.Margin, 200f + badge, inner, 110f), "", Theme.HeadingText with { Wrap = false });
+        var hint = ui.Text(card, "Hint", new Box(Theme.Margin, 326f + badge, inner, Theme.MissHintHeight), "", Theme.MessageText with { Size = Theme.MissHintSize });
         root.SetActive(false);
         return new Parts(root, title, hint, icons);
     }
@@ -47,10 +46,9 @@ public static class MissedPrompt
         var icons = Badge(ui, root, new Box(30f, 30f, badge, badge));
         var x = 30f + badge + Theme.Gutter;
         var width = box.Width - x - 30f;
-        ScreenKit.Caption(ui, root, "Caption", new Box(x, 22f, width, 48f), "You missed", HorizontalAlignment.Left);
-        var title = ui.Text(root, "Title", new Box(x, 72f, width, 64f), "", Theme.BodySize, Theme.Text, bold: true);
-        title.Wrap = false;
-        var hint = ScreenKit.Body(ui, root, "Hint", new Box(x, 140f, width, box.Height - 160f), "", Theme.Caption, size: Theme.CaptionSize);
+        ui.Text(root, "Caption", new Box(x, 22f, width, 48f), "You missed", Theme.CaptionText with { Alignment = HorizontalAlignment.Left });
+        var title = ui.Text(root, "Title", new Box(x, 72f, width, 64f), "", Theme.StrongText with { Wrap = false });
+        var hint = ui.Text(root, "Hint", new Box(x, 140f, width, box.Height - 160f), "", Theme.NoteText);
         return new Parts(root, title, hint, icons);
     }
 

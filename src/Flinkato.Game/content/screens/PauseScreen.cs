@@ -29,10 +29,10 @@ public static class PauseScreen
         var sign = ui.Disc(card, "Badge", ScreenKit.Centred(width, -badge / 2f, badge, badge), Theme.Sunny).SceneObject;
         Icons.Pause(ui, sign, "PauseIcon", new Box(badge * 0.3f, badge * 0.3f, badge * 0.4f, badge * 0.4f), Theme.Ink);
 
-        var title = ScreenKit.Heading(ui, card, "Title", new Box(0f, 130f, width, 110f), "Paused");
+        var title = ui.Text(card, "Title", new Box(0f, 130f, width, 110f), "Paused", Theme.HeadingText);
         var buttonWidth = width - (2f * Theme.Margin);
-        var resume = ScreenKit.Button(ui, card, "ResumeBtn", new Box(Theme.Margin, 300f, buttonWidth, Theme.PrimaryButtonHeight), Theme.Mint, "Resume");
-        var menu = ScreenKit.FrostButton(ui, card, "MenuBtn", new Box(Theme.Margin, 506f, buttonWidth, Theme.ButtonHeight), "Menu");
+        var resume = ui.Button(card, PauseController.RESUME_BUTTON, new Box(Theme.Margin, 300f, buttonWidth, Theme.PrimaryButtonHeight), "Resume", Theme.MintButton);
+        var menu = ui.Button(card, PauseController.MENU_BUTTON, new Box(Theme.Margin, 506f, buttonWidth, Theme.ButtonHeight), "Menu", Theme.FrostButton);
 
         var (countdown, ring, digit) = Countdown(ui, root);
         return new Parts(root, group, veil, card, title, resume, menu, countdown, ring, digit);
@@ -48,8 +48,7 @@ public static class PauseScreen
         var ring = ui.Fill(holder, "Ring", new Box(0f, 0f, size, size), Theme.Mint, FillMethod.Radial, 1f, ImageShape.Circle);
         var face = size - (2f * thickness);
         ui.Disc(holder, "RingFace", new Box(thickness, thickness, face, face), Theme.Card);
-        var digit = ui.Text(holder, "CountdownText", new Box(0f, 0f, size, size), "3", Theme.ResumeDigitSize, Theme.Text, HorizontalAlignment.Center, bold: true);
-        digit.Wrap = false;
+        var digit = ui.Text(holder, "CountdownText", new Box(0f, 0f, size, size), "3", Theme.HeadingText with { Size = Theme.ResumeDigitSize, Wrap = false });
         holder.SetActive(false);
         return (holder, ring, digit);
     }

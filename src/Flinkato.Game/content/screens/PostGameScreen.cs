@@ -34,31 +34,31 @@ public static class PostGameScreen
     {
         var ui = ScreenKit.Builder(parent);
         var (root, group) = ScreenKit.Root(parent, "PostGameScreen");
-        var title = ScreenKit.Heading(ui, root, "Title", ScreenKit.Row(290f, 160f), "Game over", Theme.TitleSize);
+        var title = ui.Text(root, "Title", ScreenKit.Row(290f, 160f), "Game over", Theme.TitleText);
 
         var cardWidth = Theme.ButtonWidth;
         const float cardTop = 520f;
         var card = ui.Panel(root, "ScoreCard", ScreenKit.Centred(cardTop, cardWidth, 470f), Theme.Card, Theme.Style.CardRadius).SceneObject;
         // The caption sits low enough to stay clear of the "New best!" badge on the card's edge.
-        ScreenKit.Caption(ui, card, "ScoreCaption", new Box(0f, 72f, cardWidth, 48f), "Your score");
-        var score = ui.Text(card, "ScoreText", new Box(0f, 120f, cardWidth, Theme.ScoreSize), "0", Theme.ScoreSize, Theme.Sunny, HorizontalAlignment.Center, bold: true);
+        ui.Text(card, "ScoreCaption", new Box(0f, 72f, cardWidth, 48f), "Your score", Theme.CaptionText);
+        var score = ui.Text(card, "ScoreText", new Box(0f, 120f, cardWidth, Theme.ScoreSize), "0", Theme.ScoreDigits with { Color = Theme.Sunny });
         ui.Panel(card, "Divider", ScreenKit.Centred(cardWidth, 356f, cardWidth - (2f * Theme.Margin), 4f), Theme.Well, 2f);
-        var best = ui.Text(card, "BestText", new Box(0f, 378f, cardWidth, 64f), "Best 0", Theme.BodySize, Theme.Caption, HorizontalAlignment.Center, bold: true);
+        var best = ui.Text(card, "BestText", new Box(0f, 378f, cardWidth, 64f), "Best 0", Theme.StatusText with { Bold = true });
 
         // Astride the card's top edge, over the caption's margin; it pops in when the best is beaten.
         var badgeBox = ScreenKit.Centred(cardTop - (Theme.NewBestHeight / 2f), Theme.NewBestWidth, Theme.NewBestHeight);
         var badge = ui.Panel(root, "NewBestBadge", badgeBox, Theme.Sunny, Theme.NewBestHeight / 2f).SceneObject;
-        ui.Text(badge, "NewBestText", new Box(0f, 0f, Theme.NewBestWidth, Theme.NewBestHeight), "New best!", Theme.Style.ButtonTextSize, Theme.Ink, HorizontalAlignment.Center, bold: true);
+        ui.Text(badge, "NewBestText", new Box(0f, 0f, Theme.NewBestWidth, Theme.NewBestHeight), "New best!", Theme.ButtonLabel);
         badge.SetActive(false);
         var confetti = Confetti(root, badgeBox);
 
         var width = Theme.ButtonWidth;
         var column = UiBuilder.Place(root, "Buttons", ScreenKit.Centred(1090f, width, 560f));
-        var replay = ScreenKit.Button(ui, column, "ReplayBtn", new Box(0f, 0f, width, Theme.PrimaryButtonHeight), Theme.Coral, "Play again");
+        var replay = ui.Button(column, PostGameView.REPLAY_BUTTON, new Box(0f, 0f, width, Theme.PrimaryButtonHeight), "Play again", Theme.CoralButton);
         var (left, right) = ScreenKit.Halves(new Box(0f, Theme.PrimaryButtonHeight + Theme.Gutter, width, Theme.ButtonHeight));
-        var share = ScreenKit.Button(ui, column, "ShareBtn", left, Theme.Sky, "Share");
-        var save = ScreenKit.Button(ui, column, "SaveScoreBtn", right, Theme.Mint, "Post score");
-        var menu = ScreenKit.FrostButton(ui, column, "MenuBtn", new Box(0f, Theme.PrimaryButtonHeight + Theme.ButtonHeight + (2f * Theme.Gutter) + 12f, width, Theme.SmallButtonSize), "Menu");
+        var share = ui.Button(column, PostGameView.SHARE_BUTTON, left, "Share", Theme.SkyButton);
+        var save = ui.Button(column, PostGameView.SAVE_SCORE_BUTTON, right, "Post score", Theme.MintButton);
+        var menu = ui.Button(column, PostGameView.MENU_BUTTON, new Box(0f, Theme.PrimaryButtonHeight + Theme.ButtonHeight + (2f * Theme.Gutter) + 12f, width, Theme.SmallButtonSize), "Menu", Theme.FrostButton);
         return new Parts(root, group, title, card, score, best, badge, confetti, column, replay, share, save, menu);
     }
 

@@ -38,11 +38,10 @@ public static class PracticeScreen
         var top = Theme.Style.CardRadius;
         var side = Theme.Margin - 24f;
         var size = Theme.SmallButtonSize;
-        var end = ScreenKit.BackButton(ui, band, "EndPracticeBtn", new Box(side, top + 28f, size, size));
+        var end = ScreenKit.BackButton(ui, band, InstructionsView.END_PRACTICE_BUTTON, new Box(side, top + 28f, size, size));
         var titleSide = side + size + Theme.Gutter;
-        ScreenKit.Heading(ui, band, "Title", new Box(titleSide, top + 28f, bandWidth - (2f * titleSide), size), "Practice");
-        var count = ui.Text(band, "CountText", new Box(bandWidth - side - size - 40f, top + 28f, size + 40f, size), "0/0", Theme.BodySize, Theme.Caption, HorizontalAlignment.Right, bold: true);
-        count.Wrap = false;
+        ui.Text(band, "Title", new Box(titleSide, top + 28f, bandWidth - (2f * titleSide), size), "Practice", Theme.HeadingText);
+        var count = ui.Text(band, "CountText", new Box(bandWidth - side - size - 40f, top + 28f, size + 40f, size), "0/0", Theme.StrongText with { Color = Theme.Caption, Alignment = HorizontalAlignment.Right, Wrap = false });
 
         var row = (kinds * DotSize) + ((kinds - 1) * DotGap);
         var dots = new List<Image>(kinds);
@@ -62,9 +61,9 @@ public static class PracticeScreen
         var box = ScreenKit.Row(620f, 760f);
         var card = ui.Panel(root, "PracticeDone", box, Theme.Card, Theme.Style.CardRadius).SceneObject;
         var inner = box.Width - (2f * Theme.Margin);
-        ScreenKit.Heading(ui, card, "DoneTitle", new Box(Theme.Margin, 70f, inner, 150f), "Well done!", Theme.TitleSize);
-        ScreenKit.Body(ui, card, "DoneText", new Box(Theme.Margin, 260f, inner, 200f), "You have answered every kind of prompt. In a game, each one has to beat the clock.", Theme.Text, HorizontalAlignment.Center);
-        var done = ScreenKit.Button(ui, card, "PracticeDoneBtn", ScreenKit.Centred(box.Width, 520f, Theme.ButtonWidth - 160f, Theme.PrimaryButtonHeight), Theme.Mint, "Done");
+        ui.Text(card, "DoneTitle", new Box(Theme.Margin, 70f, inner, 150f), "Well done!", Theme.TitleText);
+        ui.Text(card, "DoneText", new Box(Theme.Margin, 260f, inner, 200f), "You have answered every kind of prompt. In a game, each one has to beat the clock.", Theme.MessageText);
+        var done = ui.Button(card, InstructionsView.PRACTICE_DONE_BUTTON, ScreenKit.Centred(box.Width, 520f, Theme.ButtonWidth - 160f, Theme.PrimaryButtonHeight), "Done", Theme.MintButton);
         card.SetActive(false);
         return (card, done);
     }

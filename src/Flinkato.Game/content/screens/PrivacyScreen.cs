@@ -29,7 +29,7 @@ public static class PrivacyScreen
     {
         var ui = ScreenKit.Builder(parent);
         var (root, group) = ScreenKit.Root(parent, "PrivacyScreen");
-        var (back, title) = ScreenKit.Header(ui, root, "Your privacy");
+        var (back, title) = ScreenKit.Header(ui, root, "Your privacy", PrivacyView.BACK_BUTTON);
         var pad = Theme.Style.Padding;
         var band = Theme.Style.CaptionBand;
         var width = ScreenKit.ContentWidth;
@@ -41,7 +41,7 @@ public static class PrivacyScreen
         var needed = ScreenKit.BodyHeight(words, inner) + 4f;
         var aboutHeight = band + needed + pad + 8f;
         var about = ui.Card(root, "AboutCard", ScreenKit.Row(top, aboutHeight), "How Flinkato uses data");
-        var text = ScreenKit.Body(ui, about, "PrivacyText", new Box(pad, band, inner, needed), words, Theme.Text);
+        var text = ui.Text(about, "PrivacyText", new Box(pad, band, inner, needed), words, Theme.BodyText);
 
         // Links are found under the pointer on the label itself.
         text.RaycastTarget = true;
@@ -51,11 +51,11 @@ public static class PrivacyScreen
         // The switch stands level with its label; the note under them runs the card's full width.
         const float line = 64f;
         var switchBox = new Box(width - pad - Theme.SwitchWidth, band + ((line - Theme.SwitchHeight) / 2f), Theme.SwitchWidth, Theme.SwitchHeight);
-        ui.Text(adverts, "AdvertsLabel", new Box(pad, band, switchBox.X - (2f * pad), line), "Personalised adverts", Theme.BodySize, Theme.Text, bold: true);
-        ScreenKit.Body(ui, adverts, "AdvertsNote", new Box(pad, band + line + 30f, inner, 56f), "When off, adverts are chosen without your data.", Theme.Caption, size: Theme.CaptionSize);
+        ui.Text(adverts, "AdvertsLabel", new Box(pad, band, switchBox.X - (2f * pad), line), "Personalised adverts", Theme.StrongText);
+        ui.Text(adverts, "AdvertsNote", new Box(pad, band + line + 30f, inner, 56f), "When off, adverts are chosen without your data.", Theme.NoteText);
         var (toggle, on, off) = Switch(ui, adverts, switchBox);
 
-        var accept = ScreenKit.Button(ui, root, "AcceptBtn", ScreenKit.Centred(ScreenKit.Height - Theme.Margin - 120f - Theme.PrimaryButtonHeight, Theme.ButtonWidth, Theme.PrimaryButtonHeight), Theme.Coral, "Accept");
+        var accept = ui.Button(root, PrivacyView.ACCEPT_BUTTON, ScreenKit.Centred(ScreenKit.Height - Theme.Margin - 120f - Theme.PrimaryButtonHeight, Theme.ButtonWidth, Theme.PrimaryButtonHeight), "Accept", Theme.CoralButton);
         return new Parts(root, group, title, back, text, toggle, on, off, accept);
     }
 

@@ -19,10 +19,10 @@ internal static class PromptPictograms
         ("DoubleTap", GestureIcons.DoubleTap, Theme.DoubleTapAccent),
         ("Hold", GestureIcons.Hold, Theme.HoldAccent),
         ("Flick", GestureIcons.Flick, Theme.FlickAccent),
-        ("SwipeLeft", Swipe(new Vector2(-1f, 0f)), Theme.SwipeLeftAccent),
-        ("SwipeRight", Swipe(new Vector2(1f, 0f)), Theme.SwipeRightAccent),
-        ("SwipeUp", Swipe(new Vector2(0f, -1f)), Theme.SwipeUpAccent),
-        ("SwipeDown", Swipe(new Vector2(0f, 1f)), Theme.SwipeDownAccent),
+        ("SwipeLeft", Swipe(180f), Theme.SwipeLeftAccent),
+        ("SwipeRight", Swipe(0f), Theme.SwipeRightAccent),
+        ("SwipeUp", Swipe(90f), Theme.SwipeUpAccent),
+        ("SwipeDown", Swipe(270f), Theme.SwipeDownAccent),
         ("SpinRight", GestureIcons.Spin, Theme.SpinRightAccent),
         ("SpinLeft", Anticlockwise(GestureIcons.Spin), Theme.SpinLeftAccent),
         ("Spin", GestureIcons.Spin, Theme.SpinRightAccent),
@@ -45,8 +45,8 @@ internal static class PromptPictograms
     }
 
     // One arrow the way the card was to go.
-    private static GestureIcons.Draw Swipe(Vector2 way) => (ui, icon, s, colour, _) =>
-        Icons.Arrow(ui, icon, "Arrow", new Box(s * 0.08f, s * 0.08f, s * 0.84f, s * 0.84f), way, colour, s * 0.11f);
+    private static GestureIcons.Draw Swipe(float degrees) => (ui, icon, s, colour, _) =>
+        Icons.Arrow(ui, icon, "Arrow", new Box(s * 0.08f, s * 0.08f, s * 0.84f, s * 0.84f), degrees, new Pen(colour, s * 0.11f));
 
     // The clockwise pictogram seen in a mirror turns the other way.
     private static GestureIcons.Draw Anticlockwise(GestureIcons.Draw clockwise) => (ui, icon, s, colour, ground) =>

@@ -23,16 +23,16 @@ public static class ScoreCardScreen
         const float width = 880f;
         var card = ui.Panel(root, "Card", ScreenKit.Centred(330f, width, 1260f), Theme.Card, Theme.Style.CardRadius * 1.5f).SceneObject;
         var logo = Logo.Build(ui, card, new Box(40f, 70f, width - 80f, 290f));
-        var scored = ScreenKit.Heading(ui, card, "ScoredText", new Box(0f, 420f, width, 100f), "I scored");
+        var scored = ui.Text(card, "ScoredText", new Box(0f, 420f, width, 100f), "I scored", Theme.HeadingText);
         // A stadium wide enough for four digits, so a big score stays on its ground.
         const float haloWidth = 640f;
         const float haloHeight = 400f;
         ui.Panel(card, "ScoreHalo", ScreenKit.Centred(width, 560f, haloWidth, haloHeight), Theme.Well, haloHeight / 2f);
         Sparkles(ui, card, new Box((width - haloWidth) / 2f, 560f, haloWidth, haloHeight));
-        var score = ui.Text(card, "ScoreText", new Box(0f, 560f + ((haloHeight - Theme.ScoreSize) / 2f), width, Theme.ScoreSize), "0", Theme.ScoreSize, Theme.Sunny, HorizontalAlignment.Center, bold: true);
-        var challenge = ScreenKit.Heading(ui, card, "ChallengeText", new Box(0f, 1020f, width, 100f), "Can you beat me?");
+        var score = ui.Text(card, "ScoreText", new Box(0f, 560f + ((haloHeight - Theme.ScoreSize) / 2f), width, Theme.ScoreSize), "0", Theme.ScoreDigits with { Color = Theme.Sunny });
+        var challenge = ui.Text(card, "ChallengeText", new Box(0f, 1020f, width, 100f), "Can you beat me?", Theme.HeadingText);
         challenge.Color = Theme.Coral;
-        ScreenKit.Caption(ui, card, "Footer", new Box(0f, 1150f, width, 48f), "Tap, swipe, spin and shake in Flinkato");
+        ui.Text(card, "Footer", new Box(0f, 1150f, width, 48f), "Tap, swipe, spin and shake in Flinkato", Theme.CaptionText);
         return new Parts(root, card, logo, scored, score, challenge);
     }
 
@@ -48,7 +48,7 @@ public static class ScoreCardScreen
             var a = angles[k] * MathF.PI / 180f;
             var from = centre + new Vector2(reach.X * MathF.Cos(a), reach.Y * MathF.Sin(a));
             var outwards = Vector2.Normalize(from - centre);
-            Icons.Stroke(ui, card, $"Sparkle{k + 1}", from, from + (outwards * 40f), 14f, colours[k % colours.Length]);
+            Icons.Stroke(ui, card, $"Sparkle{k + 1}", from, from + (outwards * 40f), new Pen(colours[k % colours.Length], 14f));
         }
     }
 }

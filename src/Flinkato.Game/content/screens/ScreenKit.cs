@@ -8,9 +8,9 @@ using Flinkato.Engine.UI.Text;
 namespace Flinkato.Game.Content;
 
 /// <summary>
-/// What every screen is made of, so all of them share margins, headings and buttons: a
-/// full-canvas root with an opacity group, a heading row with a back button, accent and frosted
-/// buttons, veils and the boxes of a centred column.
+/// What every screen is made of, so all of them share margins and headings: a full-canvas root
+/// with an opacity group, a heading row with a back button, round buttons, veils and the boxes of
+/// a centred column. Text and buttons take their styles from <see cref="Theme"/>.
 /// </summary>
 internal static class ScreenKit
 {
@@ -53,42 +53,15 @@ internal static class ScreenKit
         return (row with { Width = width }, row with { X = row.X + width + Theme.HalfButtonGap, Width = width });
     }
 
-    /// <summary>Bold centred text in the light text colour.</summary>
-    public static Label Heading(UiBuilder ui, SceneObject parent, string name, Box box, string text, float size = Theme.HeadingSize) =>
-        ui.Text(parent, name, box, text, size, Theme.Text, HorizontalAlignment.Center, bold: true);
-
-    /// <summary>Line spacing of body text: a little airier than the font's own.</summary>
-    public const float BodyLineSpacing = 1.1f;
-
-    /// <summary>The height rich body text needs at this size when wrapped at <paramref name="width"/>.</summary>
-    public static float BodyHeight(string text, float width, float size = Theme.BodySize)
+    /// <summary>The height <see cref="Theme.BodyText"/> needs for this rich text when wrapped at <paramref name="width"/>.</summary>
+    public static float BodyHeight(string text, float width)
     {
-        var options = new TextLayoutOptions { Font = Fonts.Default, FontSize = size, LineSpacing = BodyLineSpacing };
+        var style = Theme.BodyText;
+        var options = new TextLayoutOptions { Font = Fonts.Default, FontSize = style.Size, LineSpacing = style.LineSpacing };
         return MathF.Ceiling(TextLayout.Build(RichTextParser.Parse(text), new Vector2(width, float.MaxValue), options).PreferredSize.Y);
     }
 
-    /// <summary>Wrapped body text that starts at the top of its box.</summary>
-    public static Label Body(UiBuilder ui, SceneObject parent, string name, Box box, string text, Color color, HorizontalAlignment align = HorizontalAlignment.Left, float size = Theme.BodySize)
-    {
-        var label = ui.Text(parent, name, box, text, size, color, align);
-        label.VerticalAlignment = VerticalAlignment.Top;
-        label.LineSpacing = BodyLineSpacing;
-        return label;
-    }
-
-    /// <summary>A primary action: a rounded accent button with its text in ink.</summary>
-    public static Button Button(UiBuilder ui, SceneObject parent, string name, Box box, Color accent, string text) =>
-        ui.Button(parent, name, box, accent, text);
-
-    /// <summary>A secondary action: the same button on a frosted face, with its text in the light text colour.</summary>
-    public static Button FrostButton(UiBuilder ui, SceneObject parent, string name, Box box, string text)
-    {
-        var button = ui.Button(parent, name, box, Theme.Frost, text);
-        LabelOf(button).Color = Theme.Text;
-        return button;
-    }
-
-    /// <summary>The text on a button built by <see cref="Button"/>.</summary>
+    /// <summary>The text on a button the builder made.</summary>
     public static Label LabelOf(Button button) =>
         button.Transform.Find("Label")?.SceneObject.GetComponent<Label>()
         ?? throw new InvalidOperationException($"{button.Name} has no label.");
@@ -106,19 +79,19 @@ internal static class ScreenKit
     {
         var back = RoundButton(ui, parent, name, box, Theme.Frost);
         var size = box.Width;
-        Icons.Chevron(ui, back.SceneObject, "BackIcon", new Box(size * 0.3f, size * 0.3f, size * 0.4f, size * 0.4f), new Vector2(-1f, 0f), Theme.Text, Theme.IconStroke);
+        Icons.Chevron(ui, back.SceneObject, "BackIcon", new Box(size * 0.3f, size * 0.3f, size * 0.4f, size * 0.4f), 180f, new Pen(Theme.Text, Theme.IconStroke));
         return back;
     }
 
-    /// <summary>The heading row of a screen reached from the menu: a round back button on the left and the title centred.</summary>
-    public static (Button Back, Label Title) Header(UiBuilder ui, SceneObject parent, string title)
+    /// <summary>The heading row of a screen reached from the menu: a round back button, named <paramref name="backButton"/> after its view's constant, on the left and the title centred.</summary>
+    public static (Button Back, Label Title) Header(UiBuilder ui, SceneObject parent, string title, string backButton)
     {
         var size = Theme.HeaderHeight;
-        var back = BackButton(ui, parent, "BackBtn", new Box(Theme.Margin, Theme.HeaderTop, size, size));
+        var back = BackButton(ui, parent, backButton, new Box(Theme.Margin, Theme.HeaderTop, size, size));
 
         // The title is centred on the canvas, clear of the back button on both sides.
         var side = Theme.Margin + size + Theme.Gutter;
-        var heading = Heading(ui, parent, "Title", new Box(side, Theme.HeaderTop, Width - (2f * side), size), title);
+        var heading = ui.Text(parent, "Title", new Box(side, Theme.HeaderTop, Width - (2f * side), size), title, Theme.HeadingText);
         return (back, heading);
     }
 
@@ -130,8 +103,4 @@ internal static class ScreenKit
         veil.RaycastTarget = catchesPointer;
         return veil;
     }
-
-    /// <summary>A small caption line in the dimmed text colour.</summary>
-    public static Label Caption(UiBuilder ui, SceneObject parent, string name, Box box, string text, HorizontalAlignment align = HorizontalAlignment.Center) =>
-        ui.Text(parent, name, box, text, Theme.CaptionSize, Theme.Caption, align);
 }

@@ -28,7 +28,7 @@ public static class SettingsScreen
     {
         var ui = ScreenKit.Builder(parent);
         var (root, group) = ScreenKit.Root(parent, "SettingsScreen");
-        var (back, title) = ScreenKit.Header(ui, root, "Settings");
+        var (back, title) = ScreenKit.Header(ui, root, "Settings", SettingsView.BACK_BUTTON);
 
         var cards = UiBuilder.Place(root, "Cards", ScreenKit.Row(300f, 1100f));
         var width = ScreenKit.ContentWidth;
@@ -44,12 +44,12 @@ public static class SettingsScreen
         var slider = ui.Slider(music, "MusicVolumeSlider", new Box(sliderX, top + 8f + ((Theme.BadgeSize - Theme.SliderHeight) / 2f), width - sliderX - pad, Theme.SliderHeight), Theme.Sunny, 1f);
 
         var data = ui.Card(cards, "DataCard", new Box(0f, 300f, width, 372f), "Saved data");
-        ScreenKit.Body(ui, data, "DataNote", new Box(pad, top, inner, 60f), "Your best score and your privacy choices", Theme.Text);
-        var clear = ScreenKit.Button(ui, data, "ClearHighScoreBtn", new Box(pad, top + 92f, inner, Theme.ButtonHeight), Theme.Coral, "Delete saved data");
+        ui.Text(data, "DataNote", new Box(pad, top, inner, 60f), "Your best score and your privacy choices", Theme.BodyText);
+        var clear = ui.Button(data, SettingsView.CLEAR_HIGH_SCORE_BUTTON, new Box(pad, top + 92f, inner, Theme.ButtonHeight), "Delete saved data", Theme.CoralButton);
 
         var privacy = ui.Card(cards, "PrivacyCard", new Box(0f, 712f, width, 372f), "Privacy");
-        ScreenKit.Body(ui, privacy, "PrivacyNote", new Box(pad, top, inner, 60f), "How adverts and analytics use your data", Theme.Text);
-        var privacyButton = ScreenKit.Button(ui, privacy, "DataPrivacyBtn", new Box(pad, top + 92f, inner, Theme.ButtonHeight), Theme.Sky, "Privacy");
+        ui.Text(privacy, "PrivacyNote", new Box(pad, top, inner, 60f), "How adverts and analytics use your data", Theme.BodyText);
+        var privacyButton = ui.Button(privacy, SettingsView.DATA_PRIVACY_BUTTON, new Box(pad, top + 92f, inner, Theme.ButtonHeight), "Privacy", Theme.SkyButton);
         return new Parts(root, group, title, back, cards, slider, speaker.QuietWave, speaker.LoudWave, speaker.Mute, clear, privacyButton);
     }
 }
