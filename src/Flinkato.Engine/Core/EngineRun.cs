@@ -2,6 +2,7 @@ using Flinkato.Engine.Animation;
 using Flinkato.Engine.Audio;
 using Flinkato.Engine.Input;
 using Flinkato.Engine.Mathematics;
+using Flinkato.Engine.Physics;
 using Flinkato.Engine.Rendering;
 using Flinkato.Engine.Storage;
 using Flinkato.Engine.Timing;
@@ -17,7 +18,7 @@ namespace Flinkato.Engine.Core;
 /// <see cref="Step"/> once per frame.
 /// <para>
 /// A frame, in order (<see cref="FramePhase"/>): read input; pointer events to the UI;
-/// first-frame steps of new components; physics steps; every-frame steps in hierarchy order
+/// first-frame steps of new components; physics steps (the components', then the bodies'); every-frame steps in hierarchy order
 /// (the timer's host ticks among them); tweens; routines waiting for the next frame or for
 /// time; the platform services' deferred calls; late steps; audio; layout; rendering; routines
 /// waiting for the end of the frame; deferred destroys; scene loads. Plug-ins
@@ -73,6 +74,7 @@ public sealed class EngineRun : IDisposable
         Input = new InputState();
         Pointer = new PointerDispatcher(this);
         Updates = new UpdateRegistry(Scenes);
+        Physics = new PhysicsWorld();
         Tweens = new TweenRunner(this);
         Routines = new RoutineScheduler(Time, Log);
         ServiceCalls = new DeferredCalls(Time, Log);
@@ -125,6 +127,9 @@ public sealed class EngineRun : IDisposable
 
     /// <summary>Turns the frame's pointer changes into UI events.</summary>
     public PointerDispatcher Pointer { get; }
+
+    /// <summary>Moves the physics bodies at every physics step, after the components' physics steps.</summary>
+    public PhysicsWorld Physics { get; }
 
     /// <summary>Advances the tweens after the every-frame steps.</summary>
     public TweenRunner Tweens { get; }
@@ -236,7 +241,7 @@ public sealed class EngineRun : IDisposable
             physicsTime -= FrameClock.FixedDeltaTime;
             steps++;
             Updates.PhysicsStep();
-            RunPlugIns(FramePhase.Physics);
+            Run(FramePhase.Physics, Physics);
         }
         if (steps == MaxPhysicsStepsPerFrame)
         {
