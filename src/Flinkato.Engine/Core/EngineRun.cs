@@ -66,6 +66,7 @@ public sealed class EngineRun : IDisposable
         Statics = new RunStatics();
         Scenes = new SceneManager(Log);
         Application = new ApplicationState(options, options.Backend, Log);
+        Cursor = new CursorState(options.Backend);
         Screen = new ScreenState(options.ScreenWidth, options.ScreenHeight);
         RenderSettings = new RenderSettings();
         Particles = new ParticleRegistry();
@@ -112,6 +113,9 @@ public sealed class EngineRun : IDisposable
     public SceneManager Scenes { get; }
 
     public ApplicationState Application { get; }
+
+    /// <summary>The mouse cursor: shown and free, or hidden and locked to the window.</summary>
+    public CursorState Cursor { get; }
 
     /// <summary>The size of the window's drawable area (or of the headless screen).</summary>
     public ScreenState Screen { get; }
