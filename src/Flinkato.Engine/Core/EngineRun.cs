@@ -18,10 +18,11 @@ namespace Flinkato.Engine.Core;
 /// <see cref="Step"/> once per frame.
 /// <para>
 /// A frame, in order (<see cref="FramePhase"/>): read input; pointer events to the UI;
-/// first-frame steps of new components; physics steps (the components', then the bodies'); every-frame steps in hierarchy order
-/// (the timer's host ticks among them); tweens; routines waiting for the next frame or for
-/// time; the platform services' deferred calls; late steps; audio; layout; rendering; routines
-/// waiting for the end of the frame; deferred destroys; scene loads. Plug-ins
+/// first-frame steps of new components; physics steps (the components', then the bodies');
+/// every-frame steps in hierarchy order (the timer's host ticks among them); tweens; routines
+/// waiting for the next frame or for time; the platform services' deferred calls; late steps;
+/// audio; layout; rendering; routines waiting for the end of the frame; deferred destroys;
+/// scene loads. Plug-ins
 /// (<see cref="Plug"/>) run at the end of their phase.
 /// </para>
 /// </summary>
