@@ -153,6 +153,30 @@ public sealed class RaylibBackend : IBackend, IGameWindow, IDisposable
         }
     }
 
+    /// <inheritdoc />
+    public void SetCursorLocked(bool locked)
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+
+        // Raylib hides and locks in one call, and undoes both in one, centring the mouse each time.
+        // Releasing also puts the mouse back where it was at the lock, and the window reports that
+        // place once the mouse is already in the middle again; so the lock starts from the middle,
+        // and every place the mouse is put in is the same.
+        if (locked)
+        {
+            SetMousePosition(GetScreenWidth() / 2, GetScreenHeight() / 2);
+            DisableCursor();
+        }
+        else
+        {
+            EnableCursor();
+        }
+        Input.CursorPlaced();
+    }
+
     public void Dispose()
     {
         screen?.Dispose();

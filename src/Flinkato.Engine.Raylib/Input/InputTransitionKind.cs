@@ -4,6 +4,10 @@ namespace Flinkato.Engine.Raylib.Input;
 public enum InputTransitionKind
 {
     PointerMove,
+
+    /// <summary>The program put the pointer there (locking or releasing the cursor centres it); not a move of the player's.</summary>
+    PointerPlaced,
+
     PointerDown,
     PointerUp,
     SecondaryDown,

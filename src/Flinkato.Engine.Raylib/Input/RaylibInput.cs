@@ -69,6 +69,17 @@ public sealed class RaylibInput : IInputSource
         }
     }
 
+    /// <summary>
+    /// The back end has just put the mouse somewhere itself (Raylib centres it when the cursor is
+    /// locked or released): the pointer goes there without a movement, so the mouse axes do not
+    /// read the jump as a flick of the player's hand.
+    /// </summary>
+    public void CursorPlaced()
+    {
+        pointer = WindowCoordinates.ToScreen(window.MousePosition, window.Height);
+        pending.Add(new InputTransition(InputTransitionKind.PointerPlaced, pointer, Key.None, 0));
+    }
+
     /// <summary>True once per press of F11 or Alt+Enter seen by <see cref="Sample"/>.</summary>
     public bool TakeFullscreenToggle()
     {
@@ -103,6 +114,9 @@ public sealed class RaylibInput : IInputSource
         {
             case InputTransitionKind.PointerMove:
                 state.PointerMove(t.Position);
+                break;
+            case InputTransitionKind.PointerPlaced:
+                state.PlacePointer(t.Position);
                 break;
             case InputTransitionKind.PointerDown:
                 state.PointerDown(t.Position);

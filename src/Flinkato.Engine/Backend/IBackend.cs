@@ -16,4 +16,9 @@ public interface IBackend
     void SetClipboardText(string text)
     {
     }
+
+    /// <summary>Hides the mouse cursor and holds it inside the window (true), or shows it and lets it go (false); a host without a cursor ignores it.</summary>
+    void SetCursorLocked(bool locked)
+    {
+    }
 }

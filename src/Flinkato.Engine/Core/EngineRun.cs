@@ -2,6 +2,7 @@ using Flinkato.Engine.Animation;
 using Flinkato.Engine.Audio;
 using Flinkato.Engine.Input;
 using Flinkato.Engine.Mathematics;
+using Flinkato.Engine.Physics;
 using Flinkato.Engine.Rendering;
 using Flinkato.Engine.Storage;
 using Flinkato.Engine.Timing;
@@ -17,10 +18,11 @@ namespace Flinkato.Engine.Core;
 /// <see cref="Step"/> once per frame.
 /// <para>
 /// A frame, in order (<see cref="FramePhase"/>): read input; pointer events to the UI;
-/// first-frame steps of new components; physics steps; every-frame steps in hierarchy order
-/// (the timer's host ticks among them); tweens; routines waiting for the next frame or for
-/// time; the platform services' deferred calls; late steps; audio; layout; rendering; routines
-/// waiting for the end of the frame; deferred destroys; scene loads. Plug-ins
+/// first-frame steps of new components; physics steps (the components', then the bodies');
+/// every-frame steps in hierarchy order (the timer's host ticks among them); tweens; routines
+/// waiting for the next frame or for time; the platform services' deferred calls; late steps;
+/// audio; layout; rendering; routines waiting for the end of the frame; deferred destroys;
+/// scene loads. Plug-ins
 /// (<see cref="Plug"/>) run at the end of their phase.
 /// </para>
 /// </summary>
@@ -65,6 +67,7 @@ public sealed class EngineRun : IDisposable
         Statics = new RunStatics();
         Scenes = new SceneManager(Log);
         Application = new ApplicationState(options, options.Backend, Log);
+        Cursor = new CursorState(options.Backend);
         Screen = new ScreenState(options.ScreenWidth, options.ScreenHeight);
         RenderSettings = new RenderSettings();
         Particles = new ParticleRegistry();
@@ -73,6 +76,7 @@ public sealed class EngineRun : IDisposable
         Input = new InputState();
         Pointer = new PointerDispatcher(this);
         Updates = new UpdateRegistry(Scenes);
+        Physics = new PhysicsWorld();
         Tweens = new TweenRunner(this);
         Routines = new RoutineScheduler(Time, Log);
         ServiceCalls = new DeferredCalls(Time, Log);
@@ -111,6 +115,9 @@ public sealed class EngineRun : IDisposable
 
     public ApplicationState Application { get; }
 
+    /// <summary>The mouse cursor: shown and free, or hidden and locked to the window.</summary>
+    public CursorState Cursor { get; }
+
     /// <summary>The size of the window's drawable area (or of the headless screen).</summary>
     public ScreenState Screen { get; }
 
@@ -125,6 +132,9 @@ public sealed class EngineRun : IDisposable
 
     /// <summary>Turns the frame's pointer changes into UI events.</summary>
     public PointerDispatcher Pointer { get; }
+
+    /// <summary>Moves the physics bodies at every physics step, after the components' physics steps.</summary>
+    public PhysicsWorld Physics { get; }
 
     /// <summary>Advances the tweens after the every-frame steps.</summary>
     public TweenRunner Tweens { get; }
@@ -236,7 +246,7 @@ public sealed class EngineRun : IDisposable
             physicsTime -= FrameClock.FixedDeltaTime;
             steps++;
             Updates.PhysicsStep();
-            RunPlugIns(FramePhase.Physics);
+            Run(FramePhase.Physics, Physics);
         }
         if (steps == MaxPhysicsStepsPerFrame)
         {

@@ -15,7 +15,7 @@ public enum FramePhase
     /// <summary>Components enabled before this frame began get their first-frame step.</summary>
     FirstFrames,
 
-    /// <summary>Zero or more times, every 0.02 s of game time: the components' physics steps.</summary>
+    /// <summary>Zero or more times, every 0.02 s of game time: the components' physics steps, then the physics bodies move.</summary>
     Physics,
 
     /// <summary>The components' every-frame steps, in hierarchy order (the timer's host ticks here).</summary>

@@ -19,7 +19,7 @@ public sealed class InputState
     private readonly SmoothedAxis vertical = new();
     private bool axesAdvanced;
 
-    /// <summary>"Mouse X" and "Mouse Y" per pixel of mouse movement in a frame.</summary>
+    /// <summary>"Mouse X" and "Mouse Y" per pixel of mouse movement in a frame: a modest move of ten pixels reads as 1.</summary>
     public const float MouseAxisScale = 0.1f;
 
     /// <summary>True while the primary pointer is held.</summary>
@@ -168,6 +168,21 @@ public sealed class InputState
         PointerPressed = false;
         PointerWentUp = true;
         pointerEvents.Add(new PointerEvent(PointerEventKind.Up, position));
+    }
+
+    /// <summary>
+    /// The program put the pointer somewhere (locking the cursor centres it): it is there from now
+    /// on, but the jump is not the player's movement, so <see cref="PointerDelta"/> and the mouse
+    /// axes leave it out.
+    /// </summary>
+    public void PlacePointer(Vector2 position)
+    {
+        if (position == PointerPosition)
+        {
+            return;
+        }
+        PointerPosition = position;
+        pointerEvents.Add(new PointerEvent(PointerEventKind.Move, position));
     }
 
     private void MovePointer(Vector2 position)

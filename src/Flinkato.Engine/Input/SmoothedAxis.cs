@@ -4,7 +4,9 @@ namespace Flinkato.Engine.Input;
 
 /// <summary>
 /// A key-driven axis that ramps towards the held direction and settles back to rest when the
-/// keys are let go, so digital keys steer as smoothly as a stick.
+/// keys are let go, so digital keys steer as smoothly as a stick. The rates are the ones game
+/// engines give their keyboard axes by default (sensitivity 3, gravity 3, snapping on a
+/// reversal): a third of a second from rest to full, and as long back.
 /// </summary>
 public sealed class SmoothedAxis
 {

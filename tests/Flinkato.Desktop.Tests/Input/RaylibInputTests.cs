@@ -238,6 +238,32 @@ public sealed class RaylibInputTests
         Assert.True(run.Log.Contains(LogLevel.Info, "Input: pointer up at (5, 0) in frame 1"));
     }
 
+    [Fact]
+    public void TheMouseCentredByACursorLockIsNoMovementButWhatFollowsIs()
+    {
+        window.MousePosition = new Vector2(40, 100);
+        input.Sample();
+        Frame();
+
+        // Raylib puts the mouse in the window's middle as it locks; the player then moves it.
+        window.MousePosition = new Vector2(270, 480);
+        input.CursorPlaced();
+        window.MousePosition = new Vector2(300, 470);
+        input.Sample();
+        Frame();
+
+        Assert.Equal(new Vector2(30, 10), state.PointerDelta);
+        Assert.Equal(30f * InputState.MouseAxisScale, state.GetAxis("Mouse X"), 5);
+        Assert.Equal(new Vector2(300, Height - 1 - 470), state.PointerPosition);
+
+        window.MousePosition = new Vector2(40, 100);
+        input.CursorPlaced();
+        input.Sample();
+        Frame();
+        Assert.Equal(Vector2.Zero, state.PointerDelta);
+        Assert.Equal(new Vector2(40, Height - 1 - 100), state.PointerPosition);
+    }
+
     private void Frame()
     {
         state.BeginFrame();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Flinkato.Engine.Input;
 
 namespace Flinkato.Engine.Tests.Input;
@@ -72,5 +73,37 @@ public class AxisSmoothingTests
         bench.Step(Delta);
         Assert.Equal(0f, bench.State.GetAxis("Mouse X"));
         Assert.Equal(0f, bench.State.GetAxis("Mouse Y"));
+    }
+
+    [Fact]
+    public void APlacedPointerIsNoMouseMovement()
+    {
+        var bench = new InputBench();
+        bench.Script.PointerMove(100f, 100f);
+        bench.Step(Delta);
+
+        // Locking the cursor centres it; the next frame the player moves it 12 pixels right.
+        bench.Script.Queue(s => s.PlacePointer(new Vector2(270f, 480f)));
+        bench.Step(Delta);
+        Assert.Equal(0f, bench.State.GetAxis("Mouse X"));
+        Assert.Equal(0f, bench.State.GetAxis("Mouse Y"));
+        Assert.Equal(new Vector2(270f, 480f), bench.State.PointerPosition);
+        Assert.Equal([new PointerEvent(PointerEventKind.Move, new Vector2(270f, 480f))], bench.State.PointerEvents);
+
+        bench.Script.PointerMove(282f, 480f);
+        bench.Step(Delta);
+        Assert.Equal(12f * InputState.MouseAxisScale, bench.State.GetAxis("Mouse X"), 5);
+    }
+
+    [Fact]
+    public void TheArrowKeysStillTipTheDeviceWhileTheyMoveTheAxes()
+    {
+        var bench = new InputBench(new DesktopMotion(hasGyroscope: true));
+        bench.Script.KeyDown(Key.Right);
+        bench.Steps(10, Delta);
+
+        // The main scene reads the tilt; a scene that asks for the axis reads the same key there.
+        Assert.True(bench.State.Acceleration.X > 0.4f, $"Right should tip the device, reads {bench.State.Acceleration}.");
+        Assert.Equal(1f, bench.State.GetAxis("Horizontal"), 5);
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Flinkato.Engine.Audio;
 using Flinkato.Engine.Backend;
 using Flinkato.Engine.Core;
+using Flinkato.Engine.Physics;
 using Flinkato.Engine.Rendering;
 using Flinkato.Engine.Tests.Core;
 using Flinkato.Engine.Tests.UI;
@@ -25,7 +26,7 @@ public class FrameOrderTests
         (FramePhase.Input, ["input read"]),
         (FramePhase.PointerEvents, ["pointer down on Target"]),
         (FramePhase.FirstFrames, ["C.FirstFrame"]),
-        (FramePhase.Physics, ["A.Physics"]),
+        (FramePhase.Physics, ["A.Physics", "body's own step", "bodies moved"]),
         (FramePhase.Updates, ["A.Update", "B.Update", "C.Update", "Kept.Update"]),
         (FramePhase.Tweens, ["tween"]),
         (FramePhase.Routines, ["routine after a frame"]),
@@ -49,6 +50,7 @@ public class FrameOrderTests
         target.SceneObject.AddComponent(new PressProbe(log));
         var panel = ui.Add("Panel", new Rect(0f, 0f, 100f, 100f)).RectTransform!;
         var a = t.Spawn("A").AddComponent(new LifecycleRecorder(log) { RecordPhysics = true });
+        var watch = t.Spawn("Body").AddComponent(new BodyWatch(log));
         var doomed = t.Spawn("B");
         doomed.AddComponent(new LifecycleRecorder(log));
         var kept = t.Spawn("Kept");
@@ -71,6 +73,7 @@ public class FrameOrderTests
         panel.AnchoredPosition = new Vector2(40f, 0f);
         t.Run.Plug(FramePhase.Audio, () => log.Add(panel.LocalPosition.X == placed ? "panel still where it was" : "panel moved early"));
         t.Run.Plug(FramePhase.Layout, () => log.Add(panel.LocalPosition.X == placed + 40f ? "panel laid out" : "panel not laid out"));
+        t.Run.Plug(FramePhase.Physics, () => log.Add(watch.Transform.Position != watch.At ? "bodies moved" : "bodies still"));
         foreach (var phase in Enum.GetValues<FramePhase>())
         {
             t.Run.Plug(phase, () => log.Add("| " + phase));
@@ -146,6 +149,25 @@ public class FrameOrderTests
     private sealed class PressProbe(List<string> log) : Behaviour, IPointerDownHandler
     {
         public void OnPointerDown(PointerEventData eventData) => log.Add("pointer down on " + eventData.Hit?.Name);
+    }
+
+    /// <summary>Sits on a moving body and notes where the body was when the components' physics steps ran.</summary>
+    private sealed class BodyWatch(List<string> log) : Behaviour
+    {
+        public Vector3 At { get; private set; }
+
+        protected internal override void OnCreate()
+        {
+            var body = SceneObject.AddComponent<PhysicsBody>();
+            body.UseGravity = false;
+            body.Velocity = Vector3.UnitX;
+        }
+
+        protected internal override void OnPhysicsStep()
+        {
+            At = Transform.Position;
+            log.Add("body's own step");
+        }
     }
 
     private sealed class AudioProbe(List<string> log) : IAudioDevice
