@@ -53,14 +53,14 @@ public sealed class LocalSharing : ISharingService
         {
             panel!.SceneObject.DestroyImmediate();
         }
-        Log.Info($"Share panel: \"{subject}\" with {imagePath}.");
+        EngineRun.Require().Log.Info($"Share panel: \"{subject}\" with {imagePath}.");
         panel = SharePanel.Open(ServiceOverlay.For(OverlayLayer.Panel), imagePath, message, subject, actions);
     }
 
     private static bool Record(List<string> list, string what, string value)
     {
         list.Add(value);
-        Log.Info($"Share: asked to {what}: {value}");
+        EngineRun.Require().Log.Info($"Share: asked to {what}: {value}");
         return true;
     }
 

@@ -39,11 +39,11 @@ public sealed class LocalStoreReview : IStoreReview
         var refusal = IsShowing ? "a rating request is already showing" : RefusalReason();
         if (refusal is not null)
         {
-            Log.Info($"Rating request refused: {refusal}.");
+            EngineRun.Require().Log.Info($"Rating request refused: {refusal}.");
             return;
         }
         history.AddRequest(clock());
-        Log.Info("Rating request shown.");
+        EngineRun.Require().Log.Info("Rating request shown.");
         panel = ReviewPanel.Open(ServiceOverlay.For(OverlayLayer.Panel), OnRated);
     }
 
@@ -66,6 +66,6 @@ public sealed class LocalStoreReview : IStoreReview
     private void OnRated(int stars)
     {
         history.Rate(stars);
-        Log.Info($"Rated {stars} stars.");
+        EngineRun.Require().Log.Info($"Rated {stars} stars.");
     }
 }

@@ -150,7 +150,7 @@ internal sealed class SharePanel : Behaviour
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or NotSupportedException)
         {
-            Log.Warning($"Share panel: the picture {path} cannot be shown ({e.Message}).");
+            EngineRun.Require().Log.Warning($"Share panel: the picture {path} cannot be shown ({e.Message}).");
             return null;
         }
     }
