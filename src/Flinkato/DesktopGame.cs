@@ -46,6 +46,7 @@ internal static class DesktopGame
         {
             Seed = options.Seed,
             DataFolder = options.DataFolder,
+            LogFileName = AppIdentity.LogFile,
             Console = console,
             Backend = backend,
             InputSource = input,

@@ -53,6 +53,7 @@ internal static class HeadlessBenchmark
         {
             Seed = options.Seed,
             DataFolder = folder,
+            LogFileName = AppIdentity.LogFile,
             Version = GameVersion.Current,
             HasGyroscope = options.HasGyroscope,
             InputSource = input,

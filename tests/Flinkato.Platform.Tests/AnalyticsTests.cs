@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
 using Flinkato.Engine.Core;
-using Flinkato.Engine.Storage;
 using Flinkato.Platform.Local;
 using Flinkato.TestKit;
 
@@ -14,7 +13,7 @@ public class AnalyticsTests
     private static LocalAnalytics Make(TestRun t, AnalyticsMode mode = AnalyticsMode.Ok) =>
         new(t.Run, new LocalServiceSettings { Analytics = mode }, () => Morning);
 
-    private static string[] Lines(TestRun t) => File.ReadAllLines(Path.Combine(t.DataFolder, DataFolder.AnalyticsFile));
+    private static string[] Lines(TestRun t) => File.ReadAllLines(Path.Combine(t.DataFolder, LocalAnalytics.FileName));
 
     [Fact]
     public void AnEventIsOneJsonLineInTheDataFolder()

@@ -376,7 +376,7 @@ public class GameServicesTests
         Assert.Equal([false], results);
 
         Assert.Equal(before, File.ReadAllBytes(DatabasePath(t)));
-        Assert.Equal([DatabasePath(t)], Directory.GetFiles(t.DataFolder, DataFolder.LeaderboardDatabase + "*"));
+        Assert.Equal([DatabasePath(t)], Directory.GetFiles(t.DataFolder, LeaderboardDatabase.FileName + "*"));
         Assert.DoesNotContain(t.LogLines, l => l.Level == LogLevel.Error);
     }
 
@@ -646,7 +646,7 @@ public class GameServicesTests
         t.Step();
     }
 
-    private static string DatabasePath(TestRun t) => Path.Combine(t.DataFolder, DataFolder.LeaderboardDatabase);
+    private static string DatabasePath(TestRun t) => Path.Combine(t.DataFolder, LeaderboardDatabase.FileName);
 
     /// <summary>Changes the file behind the game's back, as another program or a newer game would.</summary>
     private static void Execute(TestRun t, string sql)

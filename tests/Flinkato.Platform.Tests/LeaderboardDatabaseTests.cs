@@ -1,5 +1,4 @@
 using Flinkato.Engine.Core;
-using Flinkato.Engine.Storage;
 using Flinkato.Platform.Local;
 using Microsoft.Data.Sqlite;
 
@@ -14,7 +13,7 @@ public sealed class LeaderboardDatabaseTests : IDisposable
     private readonly string folder = Path.Combine(Path.GetTempPath(), "flinkato-leaderboard-" + Guid.NewGuid().ToString("N"));
     private readonly EngineLog log = new(null, () => 0f);
 
-    private string FilePath => Path.Combine(folder, DataFolder.LeaderboardDatabase);
+    private string FilePath => Path.Combine(folder, LeaderboardDatabase.FileName);
 
     private string Aside => FilePath + ".corrupt";
 

@@ -22,6 +22,9 @@ namespace Flinkato.Platform.Local;
 /// </remarks>
 public sealed class LeaderboardDatabase
 {
+    /// <summary>The database's file in the data folder.</summary>
+    public const string FileName = "leaderboard.db";
+
     /// <summary>The layout of the tables this code reads and writes, kept in <c>PRAGMA user_version</c>.</summary>
     public const int SchemaVersion = 1;
 

@@ -3,7 +3,6 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Flinkato.Engine.Core;
-using Flinkato.Engine.Storage;
 using Flinkato.Platform.Services;
 
 namespace Flinkato.Platform.Local;
@@ -16,6 +15,9 @@ namespace Flinkato.Platform.Local;
 /// </summary>
 public sealed class LocalAnalytics : IAnalytics
 {
+    /// <summary>The events' file in the data folder.</summary>
+    public const string FileName = "analytics.jsonl";
+
     /// <summary>What the failure callback of <see cref="FetchOptOutAddress"/> is given.</summary>
     public const string OptOutUnreachable = "The privacy page could not be reached.";
 
@@ -44,7 +46,7 @@ public sealed class LocalAnalytics : IAnalytics
         this.clock = clock ?? (() => DateTimeOffset.UtcNow);
         this.pagesFolder = pagesFolder;
         var folder = run.Application.PersistentDataPath;
-        FilePath = folder.Length == 0 ? null : Path.Combine(folder, DataFolder.AnalyticsFile);
+        FilePath = folder.Length == 0 ? null : Path.Combine(folder, FileName);
     }
 
     /// <summary>The file events are appended to; null when the run has no data folder.</summary>

@@ -1,5 +1,4 @@
 using Flinkato.Engine.Core;
-using Flinkato.Engine.Storage;
 using Flinkato.Platform.Services;
 
 namespace Flinkato.Platform.Local;
@@ -13,7 +12,7 @@ public static class LocalPlatform
         var clock = hooks.Clock ?? (() => DateTimeOffset.UtcNow);
         var runtime = new LocalRuntime(run.Log);
         var adverts = new LocalAdvertService(settings);
-        var database = Path.Combine(run.Application.PersistentDataPath, DataFolder.LeaderboardDatabase);
+        var database = Path.Combine(run.Application.PersistentDataPath, LeaderboardDatabase.FileName);
         var gameServices = new LocalGameServices(settings, run.Log, database, saveFailures: run.SaveFailures);
 
         // Initialising the runtime is what starts the adverts loading.
