@@ -1,9 +1,9 @@
 using System.Runtime.CompilerServices;
 using Flinkato.Engine.Audio;
 using Flinkato.Engine.Core;
-using Flinkato.Engine.Input;
 using Flinkato.Engine.Raylib;
 using Flinkato.Engine.Raylib.Audio;
+using Flinkato.Engine.Raylib.Input;
 using Flinkato.Engine.Rendering;
 using Flinkato.Engine.Storage;
 using Flinkato.Game;

@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
 using Flinkato.Engine.Core;
-using Flinkato.Engine.Input;
+using Flinkato.Engine.Raylib.Input;
+using Flinkato.Gallery;
 using Flinkato.Game;
 using Flinkato.Game.Content;
-using Flinkato.Gallery;
 using Flinkato.Platform.Local;
 
 namespace Flinkato;

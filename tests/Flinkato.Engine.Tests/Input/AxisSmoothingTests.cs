@@ -1,4 +1,5 @@
 using Flinkato.Engine.Input;
+using Flinkato.TestKit;
 
 namespace Flinkato.Engine.Tests.Input;
 

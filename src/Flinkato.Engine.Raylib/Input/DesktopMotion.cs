@@ -1,7 +1,8 @@
 using System.Numerics;
+using Flinkato.Engine.Input;
 using Flinkato.Engine.Mathematics;
 
-namespace Flinkato.Engine.Input;
+namespace Flinkato.Engine.Raylib.Input;
 
 /// <summary>
 /// Simulates a phone's motion sensors from desktop input, once per frame after the source
@@ -21,7 +22,7 @@ namespace Flinkato.Engine.Input;
 /// +x, up is +y), so shaking the mouse back and forth shakes the device.
 /// </para>
 /// </summary>
-public sealed class DesktopMotion
+public sealed class DesktopMotion : IMotionSource
 {
     /// <summary>Turning one wheel notch adds, in radians (about 20 degrees): five deliberate notches answer the rotate prompt.</summary>
     public const float RotationPerNotch = 0.35f;

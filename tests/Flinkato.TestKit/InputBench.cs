@@ -1,7 +1,7 @@
 using System.Numerics;
 using Flinkato.Engine.Input;
 
-namespace Flinkato.Engine.Tests.Input;
+namespace Flinkato.TestKit;
 
 /// <summary>
 /// Frames of input alone, read in the engine's order (clear, poll the script, finish the
@@ -17,7 +17,7 @@ public sealed class InputBench
 
     private Vector3 previousAcceleration;
 
-    public InputBench(DesktopMotion? motion = null, bool gyroEnabled = true)
+    public InputBench(IMotionSource? motion = null, bool gyroEnabled = true)
     {
         State.Motion = motion;
         State.GyroEnabled = gyroEnabled;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Flinkato.Engine.Input;
+using Flinkato.Engine.Raylib.Input;
+using Flinkato.TestKit;
 
-namespace Flinkato.Engine.Tests.Input;
+namespace Flinkato.Desktop.Tests.Input;
 
 public class DesktopMotionTests
 {
