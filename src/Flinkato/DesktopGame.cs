@@ -90,7 +90,7 @@ internal static class DesktopGame
             OpenAddress = address => WebPageLauncher.Start(address, run.Log),
             CopyToClipboard = backend.SetClipboardText,
             OpenPath = path => ShareOpener.Open(path, run.Log),
-        });
+        }, ServiceLook.Game);
 
         backend.ShowsPlaceholder = false;
         run.Statics.Set(new MainSceneOptions(options.Demo, options.AttractAfter));

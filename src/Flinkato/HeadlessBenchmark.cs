@@ -59,7 +59,7 @@ internal static class HeadlessBenchmark
             InputSource = input,
         });
         run.Input.Motion = new DesktopMotion(options.HasGyroscope);
-        LocalPlatform.Install(run, options.Services ?? new LocalServiceSettings());
+        LocalPlatform.Install(run, options.Services ?? new LocalServiceSettings(), style: ServiceLook.Game);
         run.Statics.Set(new MainSceneOptions(options.Demo, options.AttractAfter));
         if (options.Autoplay)
         {

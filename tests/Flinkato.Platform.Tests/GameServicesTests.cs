@@ -6,7 +6,6 @@ using Flinkato.Engine.UI.Text;
 using Flinkato.Platform.Local;
 using Flinkato.TestKit;
 using Microsoft.Data.Sqlite;
-using Flinkato.Engine.UI.Building;
 
 namespace Flinkato.Platform.Tests;
 
@@ -455,8 +454,8 @@ public class GameServicesTests
         t.RunSeconds(Delay + 0.1f);
 
         Assert.Equal([("#1", "Bo", "9"), ("#2", "Ada", "5"), ("#3", "Cy", "3")], Rows());
-        Assert.Equal(Palette.Mint, Required("LeaderboardRow2").GetComponent<Image>()!.Color);
-        Assert.NotEqual(Palette.Mint, Required("LeaderboardRow1").GetComponent<Image>()!.Color);
+        Assert.Equal(ServiceStyle.Plain.Confirm, Required("LeaderboardRow2").GetComponent<Image>()!.Color);
+        Assert.NotEqual(ServiceStyle.Plain.Confirm, Required("LeaderboardRow1").GetComponent<Image>()!.Color);
         Assert.Equal("Your best: 5 · rank #2", Text("LeaderboardStanding"));
 
         Click(t, "LeaderboardCloseBtn");

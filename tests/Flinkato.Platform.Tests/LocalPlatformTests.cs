@@ -1,4 +1,7 @@
 using Flinkato.Engine.Core;
+using Flinkato.Engine.Mathematics;
+using Flinkato.Engine.UI;
+using Flinkato.Engine.UI.Building;
 using Flinkato.Platform.Local;
 using Flinkato.Platform.Services;
 using Flinkato.TestKit;
@@ -65,6 +68,37 @@ public class LocalPlatformTests
         Assert.True(Application.OpenUrl(LocalPages.AddressOf(LocalPages.AnalyticsOptOut)));
         Assert.Equal("file", Assert.Single(opener).Scheme);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ThePanelsAndNoticesAreDrawnInTheStyleTheAppGivesOrInPlainOnes(bool given)
+    {
+        using var t = TestRun.Start();
+        var style = new ServiceStyle
+        {
+            Ui = new UiStyle { Card = Color.FromHex("#203040") },
+            Veil = Color.FromHex("#10000080"),
+            Decline = Color.FromHex("#C03020"),
+            Highlight = Color.FromHex("#E0C010"),
+        };
+        // A failing platform opens its board without a sign-in.
+        var services = LocalPlatform.Install(t.Run, new LocalServiceSettings { GameServices = GameServicesMode.Fail }, style: given ? style : null);
+        var expected = given ? style : ServiceStyle.Plain;
+
+        services.Toast.Show("Saved.");
+        services.GameServices.ShowLeaderboard("HighScore");
+        t.Step();
+
+        Assert.Same(expected, ServiceStyle.Current);
+        Assert.Equal(expected.Highlight, Image("Accent").Color);
+        Assert.Equal(expected.Veil, Image("LeaderboardBackdrop").Color);
+        Assert.Equal(expected.Ui.Card, Image("LeaderboardCard").Color);
+        Assert.Equal(expected.Decline, Image("LeaderboardCloseBtn").Color);
+    }
+
+    private static Image Image(string name) =>
+        SceneObject.Find(name)?.GetComponent<Image>() ?? throw new InvalidOperationException($"No image {name} is shown.");
 
     private static bool Handed(List<Uri> opener, Uri uri)
     {

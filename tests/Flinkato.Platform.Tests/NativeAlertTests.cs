@@ -133,16 +133,21 @@ public class NativeAlertTests
     }
 
     [Fact]
-    public void TheCardUsesTheGamePalette()
+    public void TheCardIsDrawnInTheRunsServiceStyle()
     {
         using var t = TestRun.Start();
-        var style = new UiStyle();
-        new LocalNativeAlert(style).Show("Title", "Message", "OK");
+        var style = new ServiceStyle
+        {
+            Ui = new UiStyle { Card = Color.FromHex("#102030"), Text = Color.FromHex("#E0E0A0") },
+            Decline = Color.FromHex("#AA2211"),
+        };
+        style.Install(t.Run);
+        new LocalNativeAlert().Show("Title", "Message", "OK");
         t.Step();
 
-        Assert.Equal(style.Card, Find<Image>("AlertCard")!.Color);
-        Assert.Equal(Color.FromHex("#FF6B8B"), Find<Image>(LocalNativeAlert.ButtonName)!.Color);
-        Assert.Equal(style.Text, Find<Label>("Message")!.Color);
+        Assert.Equal(style.Ui.Card, Find<Image>("AlertCard")!.Color);
+        Assert.Equal(style.Decline, Find<Image>(LocalNativeAlert.ButtonName)!.Color);
+        Assert.Equal(style.Ui.Text, Find<Label>("Message")!.Color);
         Assert.True(Find<Image>("Backdrop")!.RaycastTarget, "the backdrop catches the pointer");
         Assert.Equal(3000, Find<Image>("Backdrop")!.Canvas!.SortOrder);
     }

@@ -3,7 +3,7 @@ using Flinkato.Engine.UI.Building;
 
 namespace Flinkato.Platform.Local;
 
-/// <summary>The house adverts' look in one place: the game's palette, type sizes and motion, in canvas units and seconds.</summary>
+/// <summary>The house adverts' look in one place: the words, type sizes and motion, in canvas units and seconds; the colours are the run's service style.</summary>
 internal static class AdvertTheme
 {
     public const string GameName = "Flinkato";
@@ -50,14 +50,6 @@ internal static class AdvertTheme
     public static readonly FloatRange SparkleSpeed = new(90f, 220f);
     public static readonly FloatRange SparkleSize = new(10f, 20f);
 
-    /// <summary>The builder's style: the game's card and well colours, and its ink on accent buttons.</summary>
-    public static readonly UiStyle Style = new()
-    {
-        Card = Palette.Card,
-        Well = Palette.Well,
-        Text = Palette.Text,
-        Caption = Palette.Caption,
-        Ink = Palette.Ink,
-        ButtonTextSize = ButtonTextSize,
-    };
+    /// <summary>The builder's style: the run's service colours, with the adverts' own button text size.</summary>
+    public static UiStyle Style => ServiceStyle.Current.Ui with { ButtonTextSize = ButtonTextSize };
 }

@@ -25,25 +25,26 @@ internal sealed class BannerStrip : Behaviour
     /// <summary>Builds the banner on <paramref name="canvas"/>, hidden until <paramref name="isLoaded"/> holds.</summary>
     public static BannerStrip Build(Canvas canvas, Func<bool> isLoaded)
     {
+        var look = ServiceStyle.Current;
         var ui = new UiBuilder(canvas.SceneObject, T.Style);
         var width = Canvas.ReferenceWidth;
         var height = T.BannerHeight;
         var root = UiBuilder.Place(ui.Root, RootName, new Box(0f, Canvas.ReferenceHeight - height, width, height));
 
-        var back = ui.Panel(root, StripName, new Box(0f, 0f, width, height), Palette.Card);
+        var back = ui.Panel(root, StripName, new Box(0f, 0f, width, height), ui.Style.Card);
         back.RaycastTarget = true;
         var strip = back.SceneObject;
         strip.SetActive(false);
-        ui.Panel(strip, "Edge", new Box(0f, 0f, width, 6f), Palette.Coral);
+        ui.Panel(strip, "Edge", new Box(0f, 0f, width, 6f), look.Decline);
 
-        var logo = ui.Disc(strip, "Logo", new Box(32f, 24f, 96f, 96f), Palette.Coral).SceneObject;
+        var logo = ui.Disc(strip, "Logo", new Box(32f, 24f, 96f, 96f), look.Decline).SceneObject;
         ui.Text(logo, "Letter", new Box(0f, 0f, 96f, 96f), "F", ui.Style.TitleText with { Size = 68f });
         ui.Text(strip, "BannerLine", new Box(152f, 22f, 640f, 60f), T.BannerLine, ui.Style.BodyText with { Size = 40f, Bold = true });
-        ui.Text(strip, "BannerTagline", new Box(152f, 80f, 640f, 40f), T.Tagline, ui.Style.BodyText with { Size = T.CaptionSize, Color = Palette.Sunny, Bold = true });
+        ui.Text(strip, "BannerTagline", new Box(152f, 80f, 640f, 40f), T.Tagline, ui.Style.BodyText with { Size = T.CaptionSize, Color = look.Highlight, Bold = true });
 
-        var tag = ui.Panel(strip, "AdTag", new Box(width - 32f - 200f - 84f, 52f, 64f, 36f), Palette.Well, 18f).SceneObject;
-        ui.Text(tag, "Label", new Box(0f, 0f, 64f, 36f), "Ad", ui.Style.TitleText with { Size = 22f, Color = Palette.Caption });
-        var play = ui.Panel(strip, "Play", new Box(width - 32f - 200f, 30f, 200f, 80f), Palette.Sunny, 40f).SceneObject;
+        var tag = ui.Panel(strip, "AdTag", new Box(width - 32f - 200f - 84f, 52f, 64f, 36f), ui.Style.Well, 18f).SceneObject;
+        ui.Text(tag, "Label", new Box(0f, 0f, 64f, 36f), "Ad", ui.Style.TitleText with { Size = 22f, Color = ui.Style.Caption });
+        var play = ui.Panel(strip, "Play", new Box(width - 32f - 200f, 30f, 200f, 80f), look.Highlight, 40f).SceneObject;
         ui.Text(play, "Label", new Box(0f, 0f, 200f, 80f), "Play", ui.Style.ButtonLabel with { Size = 38f });
 
         var banner = root.AddComponent<BannerStrip>();

@@ -5,8 +5,8 @@ namespace Flinkato.Platform.Local;
 /// <summary>The leaderboard panel's look in one place: colours, boxes in canvas units and how many rows it lists.</summary>
 internal static class LeaderboardLayout
 {
-    /// <summary>The builder's default style is the game's palette.</summary>
-    public static readonly UiStyle Style = new();
+    /// <summary>The builder's style: the colours of the run's services, in the builder's usual sizes.</summary>
+    public static UiStyle Style => ServiceStyle.Current.Ui;
 
     /// <summary>Rows the panel lists: the top of the board.</summary>
     public const int Rows = 10;

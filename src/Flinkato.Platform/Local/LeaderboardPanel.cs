@@ -34,6 +34,7 @@ internal sealed class LeaderboardPanel : Behaviour
     /// <summary>Builds the panel detached, then places it on the canvas so the whole tree goes live at once.</summary>
     public static LeaderboardPanel Open(Canvas canvas, string title)
     {
+        var look = ServiceStyle.Current;
         var ui = new UiBuilder(canvas.SceneObject, LeaderboardLayout.Style);
         var root = new SceneObject(PanelName, rect: true);
         root.RectTransform!.Stretch();
@@ -41,7 +42,7 @@ internal sealed class LeaderboardPanel : Behaviour
         panel.ui = ui;
 
         // A full-screen backdrop that catches the pointer, so nothing of the game underneath can be clicked.
-        var backdrop = ui.Panel(root, "LeaderboardBackdrop", new Box(0f, 0f, 0f, 0f), Palette.Veil);
+        var backdrop = ui.Panel(root, "LeaderboardBackdrop", new Box(0f, 0f, 0f, 0f), look.Veil);
         backdrop.RectTransform.Stretch();
         backdrop.RaycastTarget = true;
 
@@ -56,12 +57,12 @@ internal sealed class LeaderboardPanel : Behaviour
         y += LeaderboardLayout.TitleHeight;
         panel.status = ui.Text(card, "LeaderboardStatus", new Box(pad, y, inner, LeaderboardLayout.StatusHeight), "Loading…", ui.Style.CaptionText with { Alignment = HorizontalAlignment.Center });
         y += LeaderboardLayout.StatusHeight + LeaderboardLayout.ListHeight + LeaderboardLayout.Gap;
-        panel.standing = ui.Text(card, "LeaderboardStanding", new Box(pad, y, inner, LeaderboardLayout.StandingHeight), "", ui.Style.TitleText with { Size = ui.Style.BodySize, Color = Palette.Sunny });
+        panel.standing = ui.Text(card, "LeaderboardStanding", new Box(pad, y, inner, LeaderboardLayout.StandingHeight), "", ui.Style.TitleText with { Size = ui.Style.BodySize, Color = look.Highlight });
         panel.standing.RichText = false;
         y += LeaderboardLayout.StandingHeight + LeaderboardLayout.Gap;
 
         var closeBox = new Box((box.Width - LeaderboardLayout.ButtonWidth) / 2f, y, LeaderboardLayout.ButtonWidth, LeaderboardLayout.ButtonHeight);
-        var close = ui.Button(card, "LeaderboardCloseBtn", closeBox, "Close", ui.Style.Button(Palette.Coral));
+        var close = ui.Button(card, "LeaderboardCloseBtn", closeBox, "Close", ui.Style.Button(look.Decline));
         close.OnClick.AddListener(panel.Close);
         PanelEntrance.Add(root, card);
 
@@ -115,18 +116,18 @@ internal sealed class LeaderboardPanel : Behaviour
             return;
         }
         status.Text = note;
-        status.Color = Palette.Coral;
+        status.Color = ServiceStyle.Current.Decline;
         standing.Text = advice;
     }
 
     private static SceneObject Row(UiBuilder ui, SceneObject parent, LeaderboardEntry entry, Box box, bool own)
     {
         // The player's own row stands out in mint with dark ink; the others sit in the card's colour on the list's well.
-        var face = ui.Panel(parent, string.Create(CultureInfo.InvariantCulture, $"LeaderboardRow{entry.Rank}"), box, own ? Palette.Mint : ui.Style.Card, ui.Style.SmallRadius);
+        var face = ui.Panel(parent, string.Create(CultureInfo.InvariantCulture, $"LeaderboardRow{entry.Rank}"), box, own ? ServiceStyle.Current.Confirm : ui.Style.Card, ui.Style.SmallRadius);
         var ink = own ? ui.Style.Ink : ui.Style.Text;
         var inset = LeaderboardLayout.RowInset;
         var nameWidth = box.Width - LeaderboardLayout.RankWidth - LeaderboardLayout.ScoreWidth - (2f * inset);
-        ui.Text(face.SceneObject, "Rank", new Box(inset, 0f, LeaderboardLayout.RankWidth, box.Height), string.Create(CultureInfo.InvariantCulture, $"#{entry.Rank}"), ui.Style.BodyText with { Color = own ? ink : Palette.Sunny, Bold = true });
+        ui.Text(face.SceneObject, "Rank", new Box(inset, 0f, LeaderboardLayout.RankWidth, box.Height), string.Create(CultureInfo.InvariantCulture, $"#{entry.Rank}"), ui.Style.BodyText with { Color = own ? ink : ServiceStyle.Current.Highlight, Bold = true });
         var name = ui.Text(face.SceneObject, "Player", new Box(inset + LeaderboardLayout.RankWidth, 0f, nameWidth, box.Height), PlayerName.Clean(entry.Player), ui.Style.BodyText with { Color = ink, Bold = own });
 
         // A player's name is shown as its letters, never read as tags, and without the invisible

@@ -1,5 +1,4 @@
 using Flinkato.Engine.Core;
-using Flinkato.Engine.Mathematics;
 using Flinkato.Engine.UI;
 using Flinkato.Engine.UI.Building;
 using Flinkato.Engine.UI.Text;
@@ -34,17 +33,8 @@ public sealed class LocalNativeAlert : INativeAlert
     private const float Slack = 2f;
 
     private readonly Queue<Request> waiting = new();
-    private readonly UiStyle style;
-    private readonly Color accent;
     private Request? current;
     private SceneObject? view;
-
-    /// <summary>Builds with the game's look: <paramref name="style"/>'s card and text colours and a coral button unless told otherwise.</summary>
-    public LocalNativeAlert(UiStyle? style = null, Color? accent = null)
-    {
-        this.style = style ?? new UiStyle();
-        this.accent = accent ?? Palette.Coral;
-    }
 
     /// <summary>True while an alert is on screen.</summary>
     public bool IsShowing => current is not null;
@@ -107,6 +97,9 @@ public sealed class LocalNativeAlert : INativeAlert
 
     private SceneObject Build(Request request)
     {
+        // The run's service style: its card and text colours, and its declining accent on the button.
+        var look = ServiceStyle.Current;
+        var style = look.Ui;
         var ui = new UiBuilder(ServiceOverlay.For(OverlayLayer.Alert).SceneObject, style);
         var screen = new Box(0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
         var root = UiBuilder.Place(ui.Root, "NativeAlert", screen);
@@ -117,7 +110,7 @@ public sealed class LocalNativeAlert : INativeAlert
         var card = ui.Panel(root, "AlertCard", new Box(0f, 0f, CardWidth, 0f), style.Card, style.CardRadius).SceneObject;
         var title = ui.Text(card, "Title", new Box(Inset, 0f, inner, 0f), request.Title, style.TitleText with { Size = TitleSize });
         var message = ui.Text(card, "Message", new Box(Inset, 0f, inner, 0f), request.Message, style.BodyText with { Alignment = HorizontalAlignment.Center });
-        var button = ui.Button(card, ButtonName, new Box(0f, 0f, ButtonMinWidth, ButtonHeight), request.Button, style.Button(accent));
+        var button = ui.Button(card, ButtonName, new Box(0f, 0f, ButtonMinWidth, ButtonHeight), request.Button, style.Button(look.Decline));
         var label = button.SceneObject.GetComponentInChildren<Label>()!;
 
         // What the caller wrote is shown as written: an alert's text is never markup.
@@ -126,7 +119,7 @@ public sealed class LocalNativeAlert : INativeAlert
         label.RichText = false;
         label.Wrap = false;
 
-        var buttonWidth = FitButton(label, inner);
+        var buttonWidth = FitButton(label, inner, style.Padding);
         var titleHeight = Measure(title);
         var room = Canvas.ReferenceHeight - (2f * ScreenMargin) - (2f * Inset) - ButtonHeight - titleHeight - (titleHeight > 0f ? Gap : 0f);
         var messageHeight = Measure(message);
@@ -166,9 +159,9 @@ public sealed class LocalNativeAlert : INativeAlert
         label.Text.Length == 0 ? 0f : MathF.Ceiling(label.PreferredHeight) + Slack;
 
     /// <summary>Makes the button wide enough for its text, shrinking the text if even the card's width is too narrow.</summary>
-    private float FitButton(Label label, float inner)
+    private static float FitButton(Label label, float inner, float padding)
     {
-        var room = inner - (2f * style.Padding);
+        var room = inner - (2f * padding);
         while (label.PreferredWidth > room && label.FontSize > MinMessageSize)
         {
             label.FontSize -= 2f;

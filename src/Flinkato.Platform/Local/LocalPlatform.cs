@@ -6,8 +6,11 @@ namespace Flinkato.Platform.Local;
 /// <summary>Builds the desktop's local services for a run and installs them as the run's platform services.</summary>
 public static class LocalPlatform
 {
-    public static PlatformServices Install(EngineRun run, LocalServiceSettings settings, LocalPlatformHooks? hooks = null)
+    /// <summary>Installs the services; they draw in <paramref name="style"/>, the app's colours, or in plain ones without it.</summary>
+    public static PlatformServices Install(EngineRun run, LocalServiceSettings settings, LocalPlatformHooks? hooks = null, ServiceStyle? style = null)
     {
+        ArgumentNullException.ThrowIfNull(run);
+        style?.Install(run);
         hooks ??= new LocalPlatformHooks();
         var clock = hooks.Clock ?? (() => DateTimeOffset.UtcNow);
         var runtime = new LocalRuntime(run.Log);

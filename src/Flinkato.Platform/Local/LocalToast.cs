@@ -1,6 +1,5 @@
 using System.Numerics;
 using Flinkato.Engine.Core;
-using Flinkato.Engine.Mathematics;
 using Flinkato.Engine.Tweening;
 using Flinkato.Engine.UI;
 using Flinkato.Engine.UI.Building;
@@ -45,16 +44,7 @@ public sealed class LocalToast : IToast
     private const float Slack = 2f;
 
     private readonly Queue<string> waiting = new();
-    private readonly UiStyle style;
-    private readonly Color accent;
     private SceneObject? view;
-
-    /// <summary>Builds with the game's look: <paramref name="style"/>'s card and text colours and a sunny accent unless told otherwise.</summary>
-    public LocalToast(UiStyle? style = null, Color? accent = null)
-    {
-        this.style = style ?? new UiStyle();
-        this.accent = accent ?? Palette.Sunny;
-    }
 
     /// <summary>The message on screen, or null.</summary>
     public string? Current { get; private set; }
@@ -126,6 +116,9 @@ public sealed class LocalToast : IToast
 
     private SceneObject Build(string message, out OpacityGroup group)
     {
+        // The run's service style: its card and text colours, and its highlight as the notice's mark.
+        var look = ServiceStyle.Current;
+        var style = look.Ui;
         var ui = new UiBuilder(ServiceOverlay.For(OverlayLayer.Toast).SceneObject, style);
         var inner = MaxWidth - (2f * Inset) - AccentWidth;
         var root = UiBuilder.Place(ui.Root, ObjectName, new Box(0f, 0f, MaxWidth, 0f));
@@ -151,7 +144,7 @@ public sealed class LocalToast : IToast
         UiBuilder.Move(root, new Box((Canvas.ReferenceWidth - width) / 2f, bottom - height + Rise, width, height));
         UiBuilder.Move(card.SceneObject, new Box(0f, 0f, width, height));
         UiBuilder.Move(text.SceneObject, new Box(Inset + AccentWidth, Inset, textWidth, textHeight));
-        ui.Panel(card.SceneObject, "Accent", new Box(Inset / 2f, Inset, AccentWidth, textHeight), accent, AccentWidth / 2f);
+        ui.Panel(card.SceneObject, "Accent", new Box(Inset / 2f, Inset, AccentWidth, textHeight), look.Highlight, AccentWidth / 2f);
         return root;
     }
 }

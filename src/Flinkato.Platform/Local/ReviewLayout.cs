@@ -7,11 +7,11 @@ namespace Flinkato.Platform.Local;
 internal static class ReviewLayout
 {
     /// <summary>A lit star, and one the pointer has not reached.</summary>
-    public static readonly Color StarLit = Palette.Sunny;
+    public static Color StarLit => ServiceStyle.Current.Highlight;
     public static readonly Color StarDim = Color.FromHex("#5A4488");
 
-    /// <summary>The builder's default style is the game's palette.</summary>
-    public static readonly UiStyle Style = new();
+    /// <summary>The builder's style: the colours of the run's services, in the builder's usual sizes.</summary>
+    public static UiStyle Style => ServiceStyle.Current.Ui;
 
     public const string Star = "★";
     public const int Stars = 5;

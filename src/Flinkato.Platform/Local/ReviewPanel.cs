@@ -26,6 +26,7 @@ internal sealed class ReviewPanel : Behaviour
     /// <summary>Builds the panel detached, then places it on the canvas so the whole tree goes live at once.</summary>
     public static ReviewPanel Open(Canvas canvas, Action<int> rated)
     {
+        var look = ServiceStyle.Current;
         var ui = new UiBuilder(canvas.SceneObject, ReviewLayout.Style);
         var root = new SceneObject(PanelName, rect: true);
         root.RectTransform!.Stretch();
@@ -33,7 +34,7 @@ internal sealed class ReviewPanel : Behaviour
         panel.rated = rated;
 
         // A full-screen backdrop that catches the pointer, so nothing of the game underneath can be clicked.
-        var backdrop = ui.Panel(root, "ReviewBackdrop", new Box(0f, 0f, 0f, 0f), Palette.Veil);
+        var backdrop = ui.Panel(root, "ReviewBackdrop", new Box(0f, 0f, 0f, 0f), look.Veil);
         backdrop.RectTransform.Stretch();
         backdrop.RaycastTarget = true;
 
@@ -63,7 +64,7 @@ internal sealed class ReviewPanel : Behaviour
         y += size + ReviewLayout.Gap;
 
         var later = new Box((box.Width - ReviewLayout.ButtonWidth) / 2f, y, ReviewLayout.ButtonWidth, ReviewLayout.ButtonHeight);
-        panel.notNow = ui.Button(card, "ReviewNotNowBtn", later, "Not now", ui.Style.Button(Palette.Coral));
+        panel.notNow = ui.Button(card, "ReviewNotNowBtn", later, "Not now", ui.Style.Button(look.Decline));
         panel.notNow.OnClick.AddListener(panel.Close);
         PanelEntrance.Add(root, card);
 
@@ -121,7 +122,7 @@ internal sealed class ReviewPanel : Behaviour
         if (prompt is not null)
         {
             prompt.Text = "Thanks for rating!";
-            prompt.Color = Palette.Mint;
+            prompt.Color = ServiceStyle.Current.Confirm;
         }
         yield return Wait.RealSeconds(ReviewLayout.ThanksSeconds);
         Close();

@@ -5,8 +5,8 @@ namespace Flinkato.Platform.Local;
 /// <summary>The share panel's look in one place: colours, boxes in canvas units and how long a confirmation stays.</summary>
 internal static class ShareLayout
 {
-    /// <summary>The builder's default style is the game's palette.</summary>
-    public static readonly UiStyle Style = new();
+    /// <summary>The builder's style: the colours of the run's services, in the builder's usual sizes.</summary>
+    public static UiStyle Style => ServiceStyle.Current.Ui;
 
     public const float Padding = 40f;
     public const float CardWidth = 920f;

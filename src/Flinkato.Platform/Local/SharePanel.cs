@@ -31,13 +31,14 @@ internal sealed class SharePanel : Behaviour
     /// <summary>Builds the panel detached, then places it on the canvas so the whole tree goes live at once.</summary>
     public static SharePanel Open(Canvas canvas, string imagePath, string message, string subject, ShareActions actions)
     {
+        var look = ServiceStyle.Current;
         var ui = new UiBuilder(canvas.SceneObject, ShareLayout.Style);
         var root = new SceneObject(PanelName, rect: true);
         root.RectTransform!.Stretch();
         var panel = root.AddComponent<SharePanel>();
 
         // A full-screen backdrop that catches the pointer, so nothing of the game underneath can be clicked.
-        var backdrop = ui.Panel(root, "ShareBackdrop", new Box(0f, 0f, 0f, 0f), Palette.Veil);
+        var backdrop = ui.Panel(root, "ShareBackdrop", new Box(0f, 0f, 0f, 0f), look.Veil);
         backdrop.RectTransform.Stretch();
         backdrop.RaycastTarget = true;
 
@@ -75,27 +76,27 @@ internal sealed class SharePanel : Behaviour
         }
         y += ShareLayout.MessageHeight;
 
-        panel.Confirmation = ui.Text(card, "ShareConfirmation", new Box(pad, y, inner, ShareLayout.ConfirmationHeight), "", ui.Style.TitleText with { Size = ui.Style.CaptionSize, Color = Palette.Mint });
+        panel.Confirmation = ui.Text(card, "ShareConfirmation", new Box(pad, y, inner, ShareLayout.ConfirmationHeight), "", ui.Style.TitleText with { Size = ui.Style.CaptionSize, Color = look.Confirm });
         y += ShareLayout.ConfirmationHeight + ShareLayout.Gap;
 
         var half = (inner - ShareLayout.Gap) / 2f;
         var right = pad + half + ShareLayout.Gap;
         var folder = FolderOf(imagePath);
-        var copy = ui.Button(card, "ShareCopyBtn", new Box(pad, y, half, ShareLayout.ButtonHeight), "Copy message", ui.Style.Button(Palette.Sunny));
+        var copy = ui.Button(card, "ShareCopyBtn", new Box(pad, y, half, ShareLayout.ButtonHeight), "Copy message", ui.Style.Button(look.Highlight));
         copy.OnClick.AddListener(() =>
         {
             actions.CopyToClipboard(message);
             panel.Confirm("Copied!");
         });
-        var open = ui.Button(card, "ShareOpenBtn", new Box(right, y, half, ShareLayout.ButtonHeight), "Open picture", ui.Style.Button(Palette.Sky));
+        var open = ui.Button(card, "ShareOpenBtn", new Box(right, y, half, ShareLayout.ButtonHeight), "Open picture", ui.Style.Button(look.Info));
         open.OnClick.AddListener(() => panel.Confirm(actions.OpenFile(imagePath) ? "Opening the picture…" : PathCopied));
 
         // A picture that is not there cannot be opened; its folder can still be looked in.
         open.Interactable = panel.Picture is not null;
         y += ShareLayout.ButtonHeight + ShareLayout.Gap;
-        var show = ui.Button(card, "ShareFolderBtn", new Box(pad, y, half, ShareLayout.ButtonHeight), "Show folder", ui.Style.Button(Palette.Mint));
+        var show = ui.Button(card, "ShareFolderBtn", new Box(pad, y, half, ShareLayout.ButtonHeight), "Show folder", ui.Style.Button(look.Confirm));
         show.OnClick.AddListener(() => panel.Confirm(actions.ShowFolder(folder) ? "Opening the folder…" : PathCopied));
-        var close = ui.Button(card, "ShareCloseBtn", new Box(right, y, half, ShareLayout.ButtonHeight), "Close", ui.Style.Button(Palette.Coral));
+        var close = ui.Button(card, "ShareCloseBtn", new Box(right, y, half, ShareLayout.ButtonHeight), "Close", ui.Style.Button(look.Decline));
         close.OnClick.AddListener(panel.Close);
 
         root.Transform.SetParent(canvas.Transform);

@@ -5,8 +5,8 @@ namespace Flinkato.Platform.Local;
 /// <summary>The sign-in panel's look in one place: colours, boxes in canvas units and the name's length.</summary>
 internal static class SignInLayout
 {
-    /// <summary>The builder's default style is the game's palette.</summary>
-    public static readonly UiStyle Style = new();
+    /// <summary>The builder's style: the colours of the run's services, in the builder's usual sizes.</summary>
+    public static UiStyle Style => ServiceStyle.Current.Ui;
 
     /// <summary>Longest name, in characters: it has to fit the leaderboard's player column.</summary>
     public const int NameLimit = 32;

@@ -27,6 +27,7 @@ internal sealed class SignInPanel : Behaviour
     /// <summary>Builds the panel detached, then places it on the canvas so the whole tree goes live at once.</summary>
     public static SignInPanel Open(Canvas canvas, string offeredName, Action<string> signedIn, Action cancelled)
     {
+        var look = ServiceStyle.Current;
         var ui = new UiBuilder(canvas.SceneObject, SignInLayout.Style);
         var root = new SceneObject(PanelName, rect: true);
         root.RectTransform!.Stretch();
@@ -35,7 +36,7 @@ internal sealed class SignInPanel : Behaviour
         panel.cancelled = cancelled;
 
         // A full-screen backdrop that catches the pointer, so nothing of the game underneath can be clicked.
-        var backdrop = ui.Panel(root, "SignInBackdrop", new Box(0f, 0f, 0f, 0f), Palette.Veil);
+        var backdrop = ui.Panel(root, "SignInBackdrop", new Box(0f, 0f, 0f, 0f), look.Veil);
         backdrop.RectTransform.Stretch();
         backdrop.RaycastTarget = true;
 
@@ -55,13 +56,13 @@ internal sealed class SignInPanel : Behaviour
         field.OnSubmit.AddListener(_ => panel.SignIn());
         panel.Field = field;
         y += SignInLayout.FieldHeight;
-        panel.hint = ui.Text(card, "SignInHint", new Box(pad, y, inner, SignInLayout.HintHeight), "", ui.Style.CaptionText with { Color = Palette.Coral, Alignment = HorizontalAlignment.Center });
+        panel.hint = ui.Text(card, "SignInHint", new Box(pad, y, inner, SignInLayout.HintHeight), "", ui.Style.CaptionText with { Color = look.Decline, Alignment = HorizontalAlignment.Center });
         y += SignInLayout.HintHeight + SignInLayout.Gap;
 
         var half = (inner - SignInLayout.Gap) / 2f;
-        var later = ui.Button(card, "SignInCancelBtn", new Box(pad, y, half, SignInLayout.ButtonHeight), "Not now", ui.Style.Button(Palette.Coral));
+        var later = ui.Button(card, "SignInCancelBtn", new Box(pad, y, half, SignInLayout.ButtonHeight), "Not now", ui.Style.Button(look.Decline));
         later.OnClick.AddListener(panel.Cancel);
-        var signIn = ui.Button(card, "SignInBtn", new Box(pad + half + SignInLayout.Gap, y, half, SignInLayout.ButtonHeight), "Sign in", ui.Style.Button(Palette.Mint));
+        var signIn = ui.Button(card, "SignInBtn", new Box(pad + half + SignInLayout.Gap, y, half, SignInLayout.ButtonHeight), "Sign in", ui.Style.Button(look.Confirm));
         signIn.OnClick.AddListener(panel.SignIn);
         PanelEntrance.Add(root, card);
 

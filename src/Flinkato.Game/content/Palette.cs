@@ -1,6 +1,7 @@
 using Flinkato.Engine.Mathematics;
+using Flinkato.Engine.UI.Building;
 
-namespace Flinkato.Engine.UI.Building;
+namespace Flinkato.Game.Content;
 
 /// <summary>The game's colours, named once: deep violets behind everything, four warm accents, off-white text.</summary>
 public static class Palette
@@ -21,4 +22,7 @@ public static class Palette
 
     /// <summary>The dim veil behind a modal panel.</summary>
     public static readonly Color Veil = Color.FromHex("#0E0820CC");
+
+    /// <summary>The builder's style in these colours, at its usual sizes; a screen sets sizes of its own with <c>with</c>.</summary>
+    public static readonly UiStyle Ui = new() { Card = Card, Well = Well, Text = Text, Caption = Caption, Ink = Ink };
 }
