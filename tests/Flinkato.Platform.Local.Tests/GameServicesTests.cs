@@ -3,11 +3,10 @@ using Flinkato.Engine.Input;
 using Flinkato.Engine.Storage;
 using Flinkato.Engine.UI;
 using Flinkato.Engine.UI.Text;
-using Flinkato.Platform.Local;
 using Flinkato.TestKit;
 using Microsoft.Data.Sqlite;
 
-namespace Flinkato.Platform.Tests;
+namespace Flinkato.Platform.Local.Tests;
 
 public class GameServicesTests
 {

@@ -1,8 +1,7 @@
 using Flinkato.Engine.Core;
-using Flinkato.Platform.Local;
 using Microsoft.Data.Sqlite;
 
-namespace Flinkato.Platform.Tests;
+namespace Flinkato.Platform.Local.Tests;
 
 /// <summary>The ways a leaderboard.db can be unusable that a player's disk has shown us.</summary>
 public enum Damage

@@ -1,7 +1,6 @@
-using Flinkato.Platform.Local;
 using Flinkato.TestKit;
 
-namespace Flinkato.Platform.Tests;
+namespace Flinkato.Platform.Local.Tests;
 
 public class ServiceOverlayTests
 {

@@ -1,10 +1,9 @@
 using Flinkato.Engine.Core;
 using Flinkato.Engine.UI;
 using Flinkato.Engine.UI.Text;
-using Flinkato.Platform.Local;
 using Flinkato.TestKit;
 
-namespace Flinkato.Platform.Tests;
+namespace Flinkato.Platform.Local.Tests;
 
 public class StoreReviewTests
 {

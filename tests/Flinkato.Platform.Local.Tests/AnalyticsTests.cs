@@ -1,10 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
 using Flinkato.Engine.Core;
-using Flinkato.Platform.Local;
 using Flinkato.TestKit;
 
-namespace Flinkato.Platform.Tests;
+namespace Flinkato.Platform.Local.Tests;
 
 public class AnalyticsTests
 {

@@ -1,8 +1,7 @@
 using Flinkato.Engine.Core;
-using Flinkato.Platform.Local;
 using Microsoft.Data.Sqlite;
 
-namespace Flinkato.Platform.Tests;
+namespace Flinkato.Platform.Local.Tests;
 
 public sealed class LeaderboardDatabaseTests : IDisposable
 {

@@ -1,8 +1,7 @@
 using Flinkato.Engine.Core;
-using Flinkato.Platform.Local;
 using Flinkato.TestKit;
 
-namespace Flinkato.Platform.Tests;
+namespace Flinkato.Platform.Local.Tests;
 
 public class WebPagesTests
 {
@@ -33,8 +32,8 @@ public class WebPagesTests
     [InlineData("", false)]
     [InlineData("   ", false)]
     [InlineData(Pages + "/missing.html", false)]
-    [InlineData(Pages + "/../../Flinkato.Platform.Tests.dll", false)]
-    [InlineData(Pages + "/%2e%2e/%2e%2e/Flinkato.Platform.Tests.dll", false)]
+    [InlineData(Pages + "/../../Flinkato.Platform.Local.Tests.dll", false)]
+    [InlineData(Pages + "/%2e%2e/%2e%2e/Flinkato.Platform.Local.Tests.dll", false)]
     [InlineData(Pages + "/../pages/analytics-opt-out.html", false)]
     [InlineData("file://server/share/analytics-opt-out.html", false)]
     public void OnlyWebAddressesAndTheAppsOwnPagesAreOpened(string address, bool opens)
@@ -65,7 +64,7 @@ public class WebPagesTests
     public void TheEscapingFileInTheTableReallyExists()
     {
         // Otherwise the ".." cases above would be refused only for pointing at nothing.
-        Assert.True(File.Exists(Path.Combine(AppContext.BaseDirectory, "Flinkato.Platform.Tests.dll")));
+        Assert.True(File.Exists(Path.Combine(AppContext.BaseDirectory, "Flinkato.Platform.Local.Tests.dll")));
     }
 
     [Fact]

@@ -1,6 +1,5 @@
-using Flinkato.Platform.Local;
 
-namespace Flinkato.Platform.Tests;
+namespace Flinkato.Platform.Local.Tests;
 
 public class PlayerNameTests
 {

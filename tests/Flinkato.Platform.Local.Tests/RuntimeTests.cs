@@ -1,8 +1,7 @@
 using Flinkato.Engine.Core;
-using Flinkato.Platform.Local;
 using Flinkato.TestKit;
 
-namespace Flinkato.Platform.Tests;
+namespace Flinkato.Platform.Local.Tests;
 
 public class RuntimeTests
 {

@@ -2,12 +2,11 @@ using Flinkato.Engine.Core;
 using Flinkato.Engine.Mathematics;
 using Flinkato.Engine.UI;
 using Flinkato.Engine.UI.Text;
-using Flinkato.Platform.Local;
 using Flinkato.TestKit;
 using EngineImage = Flinkato.Engine.Rendering.Image;
 using Texture = Flinkato.Engine.Rendering.Texture;
 
-namespace Flinkato.Platform.Tests;
+namespace Flinkato.Platform.Local.Tests;
 
 public class SharingTests
 {
