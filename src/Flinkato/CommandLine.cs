@@ -18,7 +18,7 @@ internal static class CommandLine
     public const int UsageError = 2;
 
     /// <summary>The name the help text shows in its usage line.</summary>
-    public const string ProgramName = "Flinkato";
+    public const string ProgramName = AppIdentity.Name;
 
     /// <summary>A seed from the clock for a run without --seed; it is logged so the run can be replayed.</summary>
     public static long SeedFromClock() => DateTime.UtcNow.Ticks & int.MaxValue;
@@ -137,7 +137,7 @@ internal static class CommandLine
         string folder;
         try
         {
-            folder = DataFolder.Resolve(result.GetValue(dataDir));
+            folder = DataFolder.Resolve(AppIdentity.Name, result.GetValue(dataDir));
         }
         catch (DataFolderException e)
         {

@@ -1,9 +1,9 @@
 using System.Runtime.CompilerServices;
 using Flinkato.Engine.Audio;
 using Flinkato.Engine.Core;
-using Flinkato.Engine.Input;
 using Flinkato.Engine.Raylib;
 using Flinkato.Engine.Raylib.Audio;
+using Flinkato.Engine.Raylib.Input;
 using Flinkato.Engine.Rendering;
 using Flinkato.Engine.Storage;
 using Flinkato.Game;
@@ -46,6 +46,7 @@ internal static class DesktopGame
         {
             Seed = options.Seed,
             DataFolder = options.DataFolder,
+            LogFileName = AppIdentity.LogFile,
             Console = console,
             Backend = backend,
             InputSource = input,
@@ -89,7 +90,7 @@ internal static class DesktopGame
             OpenAddress = address => WebPageLauncher.Start(address, run.Log),
             CopyToClipboard = backend.SetClipboardText,
             OpenPath = path => ShareOpener.Open(path, run.Log),
-        });
+        }, ServiceLook.Game);
 
         backend.ShowsPlaceholder = false;
         run.Statics.Set(new MainSceneOptions(options.Demo, options.AttractAfter));

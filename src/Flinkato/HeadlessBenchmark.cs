@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
 using Flinkato.Engine.Core;
-using Flinkato.Engine.Input;
+using Flinkato.Engine.Raylib.Input;
+using Flinkato.Gallery;
 using Flinkato.Game;
 using Flinkato.Game.Content;
-using Flinkato.Gallery;
 using Flinkato.Platform.Local;
 
 namespace Flinkato;
@@ -53,12 +53,13 @@ internal static class HeadlessBenchmark
         {
             Seed = options.Seed,
             DataFolder = folder,
+            LogFileName = AppIdentity.LogFile,
             Version = GameVersion.Current,
             HasGyroscope = options.HasGyroscope,
             InputSource = input,
         });
         run.Input.Motion = new DesktopMotion(options.HasGyroscope);
-        LocalPlatform.Install(run, options.Services ?? new LocalServiceSettings());
+        LocalPlatform.Install(run, options.Services ?? new LocalServiceSettings(), style: ServiceLook.Game);
         run.Statics.Set(new MainSceneOptions(options.Demo, options.AttractAfter));
         if (options.Autoplay)
         {

@@ -2,7 +2,6 @@ using System.Globalization;
 using Flinkato.Engine.Core;
 using Flinkato.Engine.Input;
 using Flinkato.Engine.Rendering;
-using Flinkato.Engine.Storage;
 using Flinkato.Engine.UI;
 
 namespace OrvaneLib;
@@ -20,6 +19,9 @@ namespace OrvaneLib;
 /// </summary>
 public sealed class ScreenShot : Behaviour
 {
+    /// <summary>The screenshots folder's name inside the data folder.</summary>
+    public const string SCREENSHOTS_FOLDER = "Screenshots";
+
     /// <summary>Width in pixels of the key-press screenshot.</summary>
     public int resWidth = 1920;
 
@@ -51,7 +53,7 @@ public sealed class ScreenShot : Behaviour
             {
                 // The editor keeps screenshots beside the project's assets rather than among the player's data.
                 var assets = Path.Combine(AppContext.BaseDirectory, "assets");
-                return Path.Combine(Path.GetDirectoryName(assets) ?? assets, DataFolder.Screenshots);
+                return Path.Combine(Path.GetDirectoryName(assets) ?? assets, SCREENSHOTS_FOLDER);
             }
             var data = Application.PersistentDataPath;
             if (string.IsNullOrEmpty(data))
@@ -59,7 +61,7 @@ public sealed class ScreenShot : Behaviour
                 // A bare "Screenshots" would land in whatever the current directory happens to be.
                 throw new InvalidOperationException("This run has no data folder, so screenshots have nowhere to go.");
             }
-            return Path.Combine(data, DataFolder.Screenshots);
+            return Path.Combine(data, SCREENSHOTS_FOLDER);
         }
     }
 

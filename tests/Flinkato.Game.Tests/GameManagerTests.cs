@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
 using Flinkato.Engine.Mathematics;
-using Flinkato.Engine.Storage;
 using Flinkato.Engine.UI;
 using Flinkato.Platform.Local;
 using Flinkato.TestKit;
@@ -105,7 +104,7 @@ public class GameManagerTests
         Assert.False(prompt.IsAlive);
         Assert.Equal(0f, g.Manager.normalisedTurnTime);
 
-        var lines = File.ReadAllLines(Path.Combine(t.DataFolder, DataFolder.AnalyticsFile));
+        var lines = File.ReadAllLines(Path.Combine(t.DataFolder, LocalAnalytics.FileName));
         Assert.Contains(lines, l => l.Contains("\"PlayedGame\"", StringComparison.Ordinal));
         var over = lines.Single(l => l.Contains("\"GameOver\"", StringComparison.Ordinal));
         using var doc = JsonDocument.Parse(over);

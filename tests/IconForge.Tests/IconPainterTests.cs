@@ -1,5 +1,5 @@
 using Flinkato.Engine.Rendering;
-using Flinkato.Engine.UI.Building;
+using Flinkato.Game.Content;
 
 namespace IconForge.Tests;
 

@@ -1,6 +1,6 @@
 using Flinkato.Engine.Mathematics;
 using Flinkato.Engine.Rendering;
-using Flinkato.Engine.UI.Building;
+using Flinkato.Game.Content;
 
 namespace IconForge;
 

@@ -54,14 +54,14 @@ public sealed class EngineRun : IDisposable
         if (options.DataFolder is { } folder)
         {
             Directory.CreateDirectory(folder);
-            Log.OpenFile(Path.Combine(folder, DataFolder.LogFile));
+            Log.OpenFile(Path.Combine(folder, options.LogFileName));
         }
 
         // The run's first line says what ran, before anything the preferences may complain about.
         Log.Info($"Run started: version {options.Version}, seed {options.Seed}, data folder {options.DataFolder ?? "(none)"}.");
         if (options.DataFolder is { } data)
         {
-            preferences = new PreferenceStore(Path.Combine(data, DataFolder.PreferencesFile), Log, SaveFailures);
+            preferences = new PreferenceStore(Path.Combine(data, PreferenceStore.FileName), Log, SaveFailures);
         }
         Random = new RandomSource(options.Seed);
         Statics = new RunStatics();

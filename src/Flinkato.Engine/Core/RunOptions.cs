@@ -6,11 +6,17 @@ namespace Flinkato.Engine.Core;
 /// <summary>What a run is started with: the seed, the data folder and the host's seams.</summary>
 public sealed record RunOptions
 {
+    /// <summary>The log's file when the app names none.</summary>
+    public const string DefaultLogFileName = "run.log";
+
     /// <summary>Seed of the run's random generator, so a run can be replayed.</summary>
     public long Seed { get; init; } = 1;
 
     /// <summary>Absolute path of the data folder; when null the run touches no file.</summary>
     public string? DataFolder { get; init; }
+
+    /// <summary>The log's file in the data folder; the app names it after itself.</summary>
+    public string LogFileName { get; init; } = DefaultLogFileName;
 
     /// <summary>Where log lines are echoed (standard error in the game, nothing in tests).</summary>
     public TextWriter? Console { get; init; }

@@ -62,7 +62,7 @@ public sealed class InputState
     public int TouchCount => PointerPressed ? 1 : 0;
 
     /// <summary>Simulated device motion applied after each poll; null leaves acceleration and gyroscope to the source.</summary>
-    public DesktopMotion? Motion { get; set; }
+    public IMotionSource? Motion { get; set; }
 
     public bool GetKey(Key key) => held.Contains(key);
 

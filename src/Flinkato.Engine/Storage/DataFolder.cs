@@ -3,53 +3,38 @@ using System.Runtime.InteropServices;
 namespace Flinkato.Engine.Storage;
 
 /// <summary>
-/// Finds the folder where the game keeps its preferences, screenshots, analytics, leaderboard and log,
-/// and names the files inside it.
+/// Finds the folder where an app keeps its saved data (preferences, screenshots, the log and
+/// whatever its services write), named after the app, and makes sure it can be written in.
 /// </summary>
 /// <remarks>
-/// Linux (and other Unix systems): <c>$XDG_DATA_HOME/Flinkato</c> when XDG_DATA_HOME is an absolute
-/// path, else <c>$HOME/.local/share/Flinkato</c>, as the XDG base directory rules ask (a relative
-/// XDG_DATA_HOME is ignored). Windows: <c>%APPDATA%\Flinkato</c>. macOS:
-/// <c>$HOME/Library/Application Support/Flinkato</c>. A <c>--data-dir</c> override wins over all of
+/// For an app named <c>App</c>: on Linux (and other Unix systems) <c>$XDG_DATA_HOME/App</c> when
+/// XDG_DATA_HOME is an absolute path, else <c>$HOME/.local/share/App</c>, as the XDG base directory
+/// rules ask (a relative XDG_DATA_HOME is ignored). Windows: <c>%APPDATA%\App</c>. macOS:
+/// <c>$HOME/Library/Application Support/App</c>. A <c>--data-dir</c> override wins over all of
 /// them; a relative override is taken relative to the current directory, as any other path on the
 /// command line would be. The result is always absolute and tidied ("." and ".." removed).
 /// </remarks>
 public static class DataFolder
 {
-    /// <summary>The name of the game's own folder inside the system's data folder.</summary>
-    public const string AppFolder = "Flinkato";
-
-    /// <summary>The subfolder for captured screenshots.</summary>
-    public const string Screenshots = "Screenshots";
-
-    /// <summary>The preference store's file.</summary>
-    public const string PreferencesFile = "prefs.json";
-
-    /// <summary>The run's log file.</summary>
-    public const string LogFile = "flinkato.log";
-
-    /// <summary>The analytics events, one JSON object a line.</summary>
-    public const string AnalyticsFile = "analytics.jsonl";
-
-    /// <summary>The local leaderboard's SQLite database.</summary>
-    public const string LeaderboardDatabase = "leaderboard.db";
-
     /// <summary>
-    /// Resolves the data folder without creating it. The environment (a missing key is an unset
-    /// variable), the system and the current directory default to the running process's own.
+    /// Resolves the data folder of the app named <paramref name="appName"/> without creating it.
+    /// The environment (a missing key is an unset variable), the system and the current directory
+    /// default to the running process's own.
     /// </summary>
     /// <exception cref="DataFolderException">The result would be empty or relative.</exception>
     public static string Resolve(
+        string appName,
         string? overridePath,
         IReadOnlyDictionary<string, string?>? environment = null,
         OSPlatform? os = null,
         string? currentDirectory = null)
     {
+        ArgumentException.ThrowIfNullOrWhiteSpace(appName);
         var system = os ?? CurrentSystem();
         var windows = system == OSPlatform.Windows;
         if (overridePath is not null)
         {
-            return ResolveOverride(overridePath, windows, currentDirectory ?? Directory.GetCurrentDirectory());
+            return ResolveOverride(appName, overridePath, windows, currentDirectory ?? Directory.GetCurrentDirectory());
         }
 
         string? Read(string name) =>
@@ -57,19 +42,19 @@ public static class DataFolder
 
         if (windows)
         {
-            return PlatformPath.Join(true, Absolute("APPDATA", Read("APPDATA"), true), AppFolder);
+            return PlatformPath.Join(true, Absolute("APPDATA", Read("APPDATA"), true), appName);
         }
         if (system == OSPlatform.OSX)
         {
-            return PlatformPath.Join(false, Absolute("HOME", Read("HOME"), false), "Library", "Application Support", AppFolder);
+            return PlatformPath.Join(false, Absolute("HOME", Read("HOME"), false), "Library", "Application Support", appName);
         }
 
         var xdg = Read("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdg) && PlatformPath.IsFullyQualified(xdg, false))
         {
-            return PlatformPath.Join(false, xdg, AppFolder);
+            return PlatformPath.Join(false, xdg, appName);
         }
-        return PlatformPath.Join(false, Absolute("HOME", Read("HOME"), false), ".local", "share", AppFolder);
+        return PlatformPath.Join(false, Absolute("HOME", Read("HOME"), false), ".local", "share", appName);
     }
 
     /// <summary>
@@ -135,7 +120,7 @@ public static class DataFolder
         return null;
     }
 
-    private static string ResolveOverride(string overridePath, bool windows, string currentDirectory)
+    private static string ResolveOverride(string appName, string overridePath, bool windows, string currentDirectory)
     {
         if (string.IsNullOrWhiteSpace(overridePath))
         {
@@ -148,7 +133,7 @@ public static class DataFolder
         if (windows && PlatformPath.IsDriveRelative(overridePath))
         {
             throw new DataFolderException(
-                $"The data folder {overridePath} depends on the current drive; give it with a drive letter, e.g. C:\\Games\\Flinkato.");
+                $"The data folder {overridePath} depends on the current drive; give it with a drive letter, e.g. C:\\Games\\{appName}.");
         }
         if (string.IsNullOrEmpty(currentDirectory) || !PlatformPath.IsFullyQualified(currentDirectory, windows))
         {

@@ -26,6 +26,9 @@ namespace Flinkato.Engine.Storage;
 /// </remarks>
 public sealed class PreferenceStore
 {
+    /// <summary>The store's file in a run's data folder.</summary>
+    public const string FileName = "prefs.json";
+
     private readonly Dictionary<string, object> values;
     private readonly EngineLog log;
     private readonly SaveFailures? saveFailures;

@@ -3,7 +3,7 @@ namespace Flinkato.Engine.Storage;
 /// <summary>
 /// The log file as a stream that keeps the disk bounded: once the file holds
 /// <see cref="MaxBytes"/>, the next line goes to a fresh file and the older ones move down a
-/// place ("flinkato.log" to "flinkato.1.log", and so on), the oldest dropped, so a long-used
+/// place ("run.log" to "run.1.log", and so on), the oldest dropped, so a long-used
 /// install keeps at most <see cref="KeptFiles"/> files. A file is only ever cut between lines.
 /// </summary>
 public sealed class RotatingLogStream : Stream

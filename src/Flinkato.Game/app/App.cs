@@ -62,12 +62,15 @@ public sealed class App : Behaviour
 
     public delegate void OnResumed();
 
-    /// <summary>The live application root of this run; never cleared once set.</summary>
-    public static App? Instance
+    // Once set, the instance is never cleared nor given to another, even after it was destroyed.
+    private static readonly Singleton<App> Slot = new(new SingletonRules(DuplicateRule.DestroyAtEndOfFrame)
     {
-        get => EngineRun.Require().Statics.Get<App>();
-        private set => EngineRun.Require().Statics.Set(value);
-    }
+        KeepAcrossLoads = true,
+        DestroyedInstanceCounts = true,
+    });
+
+    /// <summary>The live application root of this run; never cleared once set.</summary>
+    public static App? Instance => Slot.Instance;
 
     /// <summary>Raised after every change of state, once the new screen's in-transition has started.</summary>
     public event OnStateChanged? onStateChanged;
@@ -192,17 +195,14 @@ public sealed class App : Behaviour
     ];
 
     /// <summary>True for the one live root; a duplicate takes no part in anything.</summary>
-    private bool IsTheInstance => ReferenceEquals(Instance, this);
+    private bool IsTheInstance => Slot.Holds(this);
 
     protected override void OnCreate()
     {
-        if (Instance is not null)
+        if (!Slot.Register(this))
         {
-            Destroy(SceneObject);
             return;
         }
-        Instance = this;
-        SceneObject.KeepAcrossLoads();
 
         // A hand-edited or damaged file is held to what the game could have written itself.
         musicVolume = Preferences.GetFloatInRange(PreferenceKeys.MUSIC_VOLUME_PPK, DEFAULT_MUSIC_VOLUME, MIN_MUSIC_VOLUME, MAX_MUSIC_VOLUME);

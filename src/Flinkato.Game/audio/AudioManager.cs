@@ -5,32 +5,22 @@ namespace Flinkato.Game;
 /// <summary>The scene's map of sound items by name; one per scene, not kept across scene loads.</summary>
 public sealed class AudioManager : Behaviour
 {
+    // Destroying the manager clears the instance, but only the manager that holds it gives it up:
+    // a removed duplicate must not leave the live one unreachable.
+    private static readonly Singleton<AudioManager> Slot = new(new SingletonRules(DuplicateRule.DestroyAtEndOfFrame) { ClearOnDestroy = true });
+
     /// <summary>The live manager of the current run, or null.</summary>
-    public static AudioManager? Instance
-    {
-        get => EngineRun.Current?.Statics.Get<AudioManager>();
-        private set => EngineRun.Require().Statics.Set(value);
-    }
+    public static AudioManager? Instance => Slot.Instance;
 
     public Dictionary<string, AudioItem> audioItems = [];
 
     protected override void OnCreate()
     {
-        if (Instance is { IsAlive: true } existing && existing != this)
+        if (!Slot.Register(this))
         {
             EngineRun.Require().Log.Error("Audio Manager Already Exists! make sure only 1 audio manager is in a scene");
-            Destroy(SceneObject);
-            return;
         }
-        Instance = this;
     }
 
-    // Only the manager that holds it gives it up: a removed duplicate must not leave the live one unreachable.
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => Slot.Release(this);
 }

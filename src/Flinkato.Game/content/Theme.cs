@@ -12,7 +12,7 @@ namespace Flinkato.Game.Content;
 public static partial class Theme
 {
     /// <summary>The builder's style: cards, wells, text and the radii of the game's rounded shapes.</summary>
-    public static readonly UiStyle Style = new()
+    public static readonly UiStyle Style = Palette.Ui with
     {
         Padding = 36f,
         CardRadius = 48f,

@@ -14,12 +14,14 @@ public sealed class AdvertManager : Behaviour
 
     public delegate void OnAdSkipped(string placement);
 
-    /// <summary>The live manager, or null; cleared when it is destroyed.</summary>
-    public static AdvertManager? Instance
+    private static readonly Singleton<AdvertManager> Slot = new(new SingletonRules(DuplicateRule.DestroyAtOnce)
     {
-        get => EngineRun.Require().Statics.Get<AdvertManager>();
-        private set => EngineRun.Require().Statics.Set(value);
-    }
+        KeepAcrossLoads = true,
+        ClearOnDestroy = true,
+    });
+
+    /// <summary>The live manager, or null; cleared when it is destroyed.</summary>
+    public static AdvertManager? Instance => Slot.Instance;
 
     /// <summary>A rewarded advert was closed before its end.</summary>
     public event OnAdSkipped? onAdSkipped;
@@ -35,13 +37,10 @@ public sealed class AdvertManager : Behaviour
 
     protected override void OnCreate()
     {
-        if (Instance is { IsAlive: true })
+        if (!Slot.Register(this))
         {
-            SceneObject.DestroyImmediate();
             return;
         }
-        Instance = this;
-        SceneObject.KeepAcrossLoads();
         service = Adverts;
         if (service is null)
         {
@@ -55,11 +54,11 @@ public sealed class AdvertManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (!ReferenceEquals(Instance, this))
+        if (!Slot.Holds(this))
         {
             return;
         }
-        Instance = null;
+        Slot.Release(this);
         // A destroyed manager must not go on answering for the service.
         if (service is not null)
         {

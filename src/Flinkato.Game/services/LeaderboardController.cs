@@ -27,12 +27,10 @@ public sealed class LeaderboardController : Behaviour
     /// <summary>Frames between a successful post and the leaderboard it leads to.</summary>
     public const int SHOW_AFTER_POST_FRAMES = 5;
 
+    private static readonly Singleton<LeaderboardController> Slot = new(new SingletonRules(DuplicateRule.DestroyAtOnce) { KeepAcrossLoads = true });
+
     /// <summary>The live controller; set when created and never cleared.</summary>
-    public static LeaderboardController? Instance
-    {
-        get => EngineRun.Require().Statics.Get<LeaderboardController>();
-        private set => EngineRun.Require().Statics.Set(value);
-    }
+    public static LeaderboardController? Instance => Slot.Instance;
 
     /// <summary>Whether sign-in and posting failures are shown as alerts; false while a game runs.</summary>
     public bool showAlertOnEvents = true;
@@ -52,17 +50,14 @@ public sealed class LeaderboardController : Behaviour
 
     public static AlertOptionsVO FailureAlert() => new("Failed", "Failed to connect to leaderboards", new AlertOptionsVO.AlertButtonVO("Okay", HideAlert), null);
 
-    private bool IsTheInstance => ReferenceEquals(Instance, this);
+    private bool IsTheInstance => Slot.Holds(this);
 
     protected override void OnCreate()
     {
-        if (Instance is { IsAlive: true })
+        if (!Slot.Register(this))
         {
-            SceneObject.DestroyImmediate();
             return;
         }
-        Instance = this;
-        SceneObject.KeepAcrossLoads();
         gameManager = SceneObject.FindFirst<GameManager>();
         if (gameManager is null)
         {

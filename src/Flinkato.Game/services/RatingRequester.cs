@@ -52,12 +52,10 @@ public sealed class RatingRequester : Behaviour
     /// <summary>Whole days since the last request (3 to 300).</summary>
     public int daysBetweenRequests = 14;
 
+    private static readonly Singleton<RatingRequester> Slot = new(new SingletonRules(DuplicateRule.DestroyAtEndOfFrame) { KeepAcrossLoads = true });
+
     /// <summary>The live requester; set by the first one created and never cleared.</summary>
-    public static RatingRequester? Instance
-    {
-        get => EngineRun.Require().Statics.Get<RatingRequester>();
-        private set => EngineRun.Require().Statics.Set(value);
-    }
+    public static RatingRequester? Instance => Slot.Instance;
 
     /// <summary>The game manager found when the requester was created.</summary>
     public GameManager? gameManager { get; private set; }
@@ -104,22 +102,15 @@ public sealed class RatingRequester : Behaviour
 
     protected override void OnCreate()
     {
-        if (Instance is { IsAlive: true })
-        {
-            Destroy(SceneObject);
-        }
-        else
-        {
-            Instance = this;
-            SceneObject.KeepAcrossLoads();
-        }
+        // A duplicate still looks up the game manager before it goes at the end of the frame.
+        Slot.Register(this);
         gameManager = SceneObject.FindFirst<GameManager>();
     }
 
     protected override void OnFirstFrame()
     {
         // A duplicate is still about until the end of its frame; it must not count games twice.
-        if (!ReferenceEquals(Instance, this))
+        if (!Slot.Holds(this))
         {
             return;
         }

@@ -33,12 +33,10 @@ public sealed class ShareManager : Behaviour
     /// <summary>The game's page on the iOS store; given by the scene.</summary>
     public string iosStoreLink = "";
 
+    private static readonly Singleton<ShareManager> Slot = new(new SingletonRules(DuplicateRule.DestroyAtOnce) { KeepAcrossLoads = true });
+
     /// <summary>The live manager of this run; set when it is created and never cleared.</summary>
-    public static ShareManager? Instance
-    {
-        get => EngineRun.Require().Statics.Get<ShareManager>();
-        private set => EngineRun.Require().Statics.Set(value);
-    }
+    public static ShareManager? Instance => Slot.Instance;
 
     /// <summary>The local date and time a picture is named after; tests fix it.</summary>
     public Func<DateTime> LocalNow { get; set; } = () => DateTime.Now;
@@ -68,16 +66,7 @@ public sealed class ShareManager : Behaviour
         yield return null;
     }
 
-    protected override void OnCreate()
-    {
-        if (Instance is { IsAlive: true })
-        {
-            SceneObject.DestroyImmediate();
-            return;
-        }
-        Instance = this;
-        SceneObject.KeepAcrossLoads();
-    }
+    protected override void OnCreate() => Slot.Register(this);
 
     private void ShareLatestScore()
     {

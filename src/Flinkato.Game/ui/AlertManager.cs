@@ -5,8 +5,11 @@ namespace Flinkato.Game;
 /// <summary>The scene's way to raise the alert dialog. The one created last is the <see cref="Instance"/>.</summary>
 public sealed class AlertManager : Behaviour
 {
+    // The last one created wins and is never cleared; it lives and dies with its scene.
+    private static readonly Singleton<AlertManager> Slot = new(new SingletonRules(DuplicateRule.LastWins));
+
     /// <summary>The alert manager created last in this run; it is never cleared.</summary>
-    public static AlertManager? Instance => EngineRun.Current?.Statics.Get<AlertManager>();
+    public static AlertManager? Instance => Slot.Instance;
 
     public AlertView? alertView;
 
@@ -25,5 +28,5 @@ public sealed class AlertManager : Behaviour
 
     public void Hide() => alertView?.TransitionOut();
 
-    protected override void OnCreate() => EngineRun.Require().Statics.Set(this);
+    protected override void OnCreate() => Slot.Register(this);
 }

@@ -1,8 +1,9 @@
 using Flinkato.Engine.Core;
 using Flinkato.Engine.Mathematics;
 using Flinkato.Engine.UI;
-using Flinkato.Engine.UI.Text;
 using Flinkato.Engine.UI.Building;
+using Flinkato.Engine.UI.Text;
+using Flinkato.Game.Content;
 
 namespace Flinkato.Gallery;
 

@@ -1,5 +1,6 @@
 using Flinkato.Engine.Animation;
 using Flinkato.Engine.UI.Building;
+using Flinkato.Game.Content;
 
 namespace Flinkato.Gallery;
 
@@ -56,13 +57,8 @@ internal static class GalleryTheme
     public static readonly FloatRange ConfettiSize = new(14f, 26f);
 
     /// <summary>The builder's style made of the values above.</summary>
-    public static readonly UiStyle Style = new()
+    public static readonly UiStyle Style = Palette.Ui with
     {
-        Card = Palette.Card,
-        Well = Palette.Well,
-        Text = Palette.Text,
-        Caption = Palette.Caption,
-        Ink = Palette.Ink,
         Padding = Padding,
         CardRadius = CardRadius,
         ButtonRadius = ButtonRadius,

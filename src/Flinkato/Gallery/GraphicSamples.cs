@@ -5,9 +5,10 @@ using Flinkato.Engine.Core;
 using Flinkato.Engine.Mathematics;
 using Flinkato.Engine.Tweening;
 using Flinkato.Engine.UI;
-using Flinkato.Engine.UI.Text;
-using Material = Flinkato.Engine.Rendering.Material;
 using Flinkato.Engine.UI.Building;
+using Material = Flinkato.Engine.Rendering.Material;
+using Flinkato.Engine.UI.Text;
+using Flinkato.Game.Content;
 
 namespace Flinkato.Gallery;
 

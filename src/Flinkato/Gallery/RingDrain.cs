@@ -5,7 +5,7 @@ using Flinkato.Engine.Mathematics;
 using Flinkato.Engine.Timing;
 using Flinkato.Engine.UI;
 using Flinkato.Engine.UI.Text;
-using Flinkato.Engine.UI.Building;
+using Flinkato.Game.Content;
 
 namespace Flinkato.Gallery;
 

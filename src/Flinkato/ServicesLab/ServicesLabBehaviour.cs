@@ -1,8 +1,8 @@
 using Flinkato.Engine.Core;
 using Flinkato.Engine.Rendering;
-using Flinkato.Engine.Storage;
 using Flinkato.Engine.UI.Text;
 using Flinkato.Platform.Services;
+using OrvaneLib;
 using static Flinkato.ServicesLab.ServicesScene;
 
 namespace Flinkato.ServicesLab;
@@ -210,7 +210,7 @@ internal sealed class ServicesLabBehaviour : Behaviour
                 image.SetPixel(x, y, row);
             }
         }
-        var folder = Path.Combine(Application.PersistentDataPath, DataFolder.Screenshots);
+        var folder = Path.Combine(Application.PersistentDataPath, ScreenShot.SCREENSHOTS_FOLDER);
         Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, "services-share.png");
         File.WriteAllBytes(path, image.EncodeToPng());

@@ -5,6 +5,7 @@ using Flinkato.Engine.UI;
 using Flinkato.Engine.UI.Building;
 using Flinkato.Engine.UI.Text;
 using Flinkato.Gallery;
+using Flinkato.Game.Content;
 
 namespace Flinkato.ServicesLab;
 

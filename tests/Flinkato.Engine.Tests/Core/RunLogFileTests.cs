@@ -13,13 +13,13 @@ public sealed class RunLogFileTests : IDisposable
     [Fact]
     public void TheRunsFirstLineNamesTheVersionEvenWhenThePreferencesComplain()
     {
-        File.WriteAllText(temp.File(DataFolder.PreferencesFile), "{ not json");
+        File.WriteAllText(temp.File(PreferenceStore.FileName), "{ not json");
 
         using (new EngineRun(new RunOptions { DataFolder = temp.Path, Version = "2.3.4", Seed = 7 }))
         {
         }
 
-        var lines = File.ReadAllLines(temp.File(DataFolder.LogFile));
+        var lines = File.ReadAllLines(temp.File(RunOptions.DefaultLogFileName));
         Assert.Contains("Run started: version 2.3.4, seed 7", lines[0], StringComparison.Ordinal);
         Assert.Contains(lines, line => line.Contains("is unreadable", StringComparison.Ordinal));
     }
@@ -28,7 +28,7 @@ public sealed class RunLogFileTests : IDisposable
     public void ALongUsedLogKeepsAFewFilesOfBoundedSize()
     {
         var line = new string('x', 200);
-        using (var run = new EngineRun(new RunOptions { DataFolder = temp.Path }))
+        using (var run = new EngineRun(new RunOptions { DataFolder = temp.Path, LogFileName = "flinkato.log" }))
         {
             // About four megabytes of lines: more than the kept files hold together.
             for (var i = 0; i < 20_000; i++)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Flinkato.Engine.Input;
+using Flinkato.TestKit;
 
 namespace Flinkato.Engine.Tests.Input;
 

@@ -35,7 +35,21 @@ public sealed class DataFolderTests : IDisposable
         var platform = Platform(os);
         var cwd = platform == OSPlatform.Windows ? @"C:\Games" : "/home/ada/game";
 
-        var folder = DataFolder.Resolve(overridePath, Environment(xdg, home, appData), platform, cwd);
+        var folder = DataFolder.Resolve("Flinkato", overridePath, Environment(xdg, home, appData), platform, cwd);
+
+        Assert.Equal(expected, folder);
+    }
+
+    [Theory]
+    [InlineData("Linux", "/home/ada/.local/share/Tiny Racer")]
+    [InlineData("Windows", @"C:\Users\Ada\AppData\Roaming\Tiny Racer")]
+    [InlineData("OSX", "/Users/ada/Library/Application Support/Tiny Racer")]
+    public void TheFolderIsNamedAfterTheAppGiven(string os, string expected)
+    {
+        var platform = Platform(os);
+        var home = platform == OSPlatform.OSX ? "/Users/ada" : "/home/ada";
+
+        var folder = DataFolder.Resolve("Tiny Racer", null, Environment(null, home, @"C:\Users\Ada\AppData\Roaming"), platform, "/");
 
         Assert.Equal(expected, folder);
     }
@@ -57,7 +71,7 @@ public sealed class DataFolderTests : IDisposable
         var cwd = platform == OSPlatform.Windows ? @"C:\Games" : "/home/ada/game";
 
         var error = Assert.Throws<DataFolderException>(
-            () => DataFolder.Resolve(overridePath, Environment(xdg, home, appData), platform, cwd));
+            () => DataFolder.Resolve("Flinkato", overridePath, Environment(xdg, home, appData), platform, cwd));
 
         Assert.Contains(message, error.Message, StringComparison.Ordinal);
     }
@@ -68,7 +82,7 @@ public sealed class DataFolderTests : IDisposable
     public void RefusesARelativeOverrideWhenTheCurrentDirectoryIsNotAbsolute(string cwd)
     {
         var error = Assert.Throws<DataFolderException>(
-            () => DataFolder.Resolve("saves", Environment(null, "/home/ada", null), OSPlatform.Linux, cwd));
+            () => DataFolder.Resolve("Flinkato", "saves", Environment(null, "/home/ada", null), OSPlatform.Linux, cwd));
 
         Assert.Contains("give an absolute folder", error.Message, StringComparison.Ordinal);
     }

@@ -64,12 +64,12 @@ public sealed class SaveFailuresTests : IDisposable
     public void ARunReportsALogFileThatCannotBeOpened()
     {
         using var temp = new TemporaryFolder();
-        Directory.CreateDirectory(temp.File(DataFolder.LogFile));
+        Directory.CreateDirectory(temp.File(RunOptions.DefaultLogFileName));
 
         using var run = new EngineRun(new RunOptions { DataFolder = temp.Path });
 
         Assert.Equal("the log", run.SaveFailures.First?.What);
-        Assert.Equal(temp.File(DataFolder.LogFile), run.SaveFailures.First?.FilePath);
+        Assert.Equal(temp.File(RunOptions.DefaultLogFileName), run.SaveFailures.First?.FilePath);
         Assert.True(run.Log.Contains(LogLevel.Warning, "Cannot open the log file"));
     }
 }

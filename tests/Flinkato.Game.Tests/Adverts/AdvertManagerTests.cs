@@ -1,5 +1,4 @@
 using Flinkato.Engine.Core;
-using Flinkato.Engine.Storage;
 using Flinkato.Platform.Local;
 using Flinkato.TestKit;
 
@@ -29,7 +28,7 @@ public class AdvertManagerTests
 
         public string[] Events()
         {
-            var file = Path.Combine(Run.DataFolder, DataFolder.AnalyticsFile);
+            var file = Path.Combine(Run.DataFolder, LocalAnalytics.FileName);
             return File.Exists(file) ? File.ReadAllLines(file) : [];
         }
     }

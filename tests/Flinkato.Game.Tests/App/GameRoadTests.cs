@@ -221,7 +221,7 @@ public class GameRoadTests
         Assert.Equal(9, next.Run.Preferences.GetInt("HighScore"));
         var again = new AppScene(next);
         Assert.Equal(9, again.App.highScore);
-        Assert.True(File.Exists(Path.Combine(next.DataFolder, DataFolder.PreferencesFile)));
+        Assert.True(File.Exists(Path.Combine(next.DataFolder, PreferenceStore.FileName)));
     }
 
     [Fact]

@@ -44,7 +44,7 @@ public class SaveFailureNoticeTests
     public void AFailureBeforeTheAppStartsIsToldAsSoonAsItDoes()
     {
         var folder = Path.Combine(Path.GetTempPath(), "flinkato-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(folder, DataFolder.LogFile));
+        Directory.CreateDirectory(Path.Combine(folder, RunOptions.DefaultLogFileName));
         try
         {
             using var t = TestRun.Start(dataFolder: folder);

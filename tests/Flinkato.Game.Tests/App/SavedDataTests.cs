@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Flinkato.Engine.Core;
-using Flinkato.Engine.Storage;
+using Flinkato.Platform.Local;
 using Flinkato.TestKit;
 
 namespace Flinkato.Game.Tests;
@@ -29,7 +29,7 @@ public class SavedDataTests
 
     private static List<string> AnalyticsEvents(TestRun t)
     {
-        var file = Path.Combine(t.DataFolder, DataFolder.AnalyticsFile);
+        var file = Path.Combine(t.DataFolder, LocalAnalytics.FileName);
         return !File.Exists(file) ? [] : [.. File.ReadAllLines(file).Select(l => JsonDocument.Parse(l).RootElement.ToString())];
     }
 
@@ -139,7 +139,7 @@ public class SavedDataTests
         Assert.Equal(0, s.App.highScore);
         Assert.Equal(0.4f, s.App.musicVolume);
         Assert.Empty(AnalyticsEvents(first));
-        Assert.False(File.Exists(Path.Combine(first.DataFolder, DataFolder.AnalyticsFile)));
+        Assert.False(File.Exists(Path.Combine(first.DataFolder, LocalAnalytics.FileName)));
         first.Run.Quit();
 
         using var next = first.Restart();

@@ -1,6 +1,5 @@
 using Flinkato.Engine.Core;
-using Flinkato.Engine.Input;
-using Flinkato.Engine.Storage;
+using Flinkato.Engine.Raylib.Input;
 using Flinkato.Game.Content;
 using Flinkato.Platform.Local;
 using Flinkato.TestKit;
@@ -55,7 +54,7 @@ internal sealed class BotSession : IDisposable
     /// <summary>The analytics events recorded in the data folder, by name, in order.</summary>
     public List<string> AnalyticsEvents()
     {
-        var file = Path.Combine(T.DataFolder, DataFolder.AnalyticsFile);
+        var file = Path.Combine(T.DataFolder, LocalAnalytics.FileName);
         if (!File.Exists(file))
         {
             return [];

@@ -1,5 +1,5 @@
 using Flinkato.Engine.Core;
-using Flinkato.Engine.Input;
+using Flinkato.Engine.Raylib.Input;
 using Flinkato.Engine.UI;
 using Flinkato.Game.Content;
 using Flinkato.TestKit;

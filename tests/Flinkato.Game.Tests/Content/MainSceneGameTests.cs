@@ -38,7 +38,7 @@ public class MainSceneGameTests
         s.WaitFor(App.States.PostGame);
         Assert.Equal("7", s.Shown(s.App.postGameView!.scoreText));
         Assert.Equal(7, Preferences.GetInt("HighScore"));
-        Assert.Contains("\"HighScore\"", File.ReadAllText(Path.Combine(s.T.DataFolder, DataFolder.PreferencesFile)), StringComparison.Ordinal);
+        Assert.Contains("\"HighScore\"", File.ReadAllText(Path.Combine(s.T.DataFolder, PreferenceStore.FileName)), StringComparison.Ordinal);
 
         s.T.Click("MenuBtn");
         s.WaitFor(App.States.MainMenu);

@@ -1,4 +1,4 @@
-using Flinkato.Engine.Input;
+using Flinkato.Engine.Raylib.Input;
 using Flinkato.Engine.UI;
 using Flinkato.TestKit;
 using Xunit.Abstractions;

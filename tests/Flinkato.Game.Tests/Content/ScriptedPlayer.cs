@@ -1,5 +1,6 @@
 using System.Numerics;
 using Flinkato.Engine.Input;
+using Flinkato.Engine.Raylib.Input;
 using Flinkato.Engine.UI;
 using Flinkato.TestKit;
 

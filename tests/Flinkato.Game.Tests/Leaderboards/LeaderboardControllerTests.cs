@@ -32,7 +32,7 @@ public class LeaderboardControllerTests
         Assert.True(rig.Logged("Login Successful"));
         Assert.Equal("Tester", local.Player?.Name);
         Assert.Equal(1, Preferences.GetInt("HasUsedLeaderboards"));
-        Assert.Contains("\"HasUsedLeaderboards\"", File.ReadAllText(Path.Combine(t.DataFolder, DataFolder.PreferencesFile)), StringComparison.Ordinal);
+        Assert.Contains("\"HasUsedLeaderboards\"", File.ReadAllText(Path.Combine(t.DataFolder, PreferenceStore.FileName)), StringComparison.Ordinal);
         Assert.Null(rig.AlertShown);
     }
 
@@ -325,7 +325,7 @@ public class LeaderboardControllerTests
     public void ADamagedDatabaseNoLongerFailsEveryLaunchThePlayerSignsInAgainAndPostsToANewBoard()
     {
         using var t = TestRun.Start(seed: 1);
-        File.WriteAllBytes(Path.Combine(t.DataFolder, DataFolder.LeaderboardDatabase), [.. Enumerable.Range(0, 4096).Select(i => (byte)((i * 37) + 11))]);
+        File.WriteAllBytes(Path.Combine(t.DataFolder, LeaderboardDatabase.FileName), [.. Enumerable.Range(0, 4096).Select(i => (byte)((i * 37) + 11))]);
         var rig = new LeaderboardRig(t, signedInBefore: true);
         var local = rig.Local!;
 
@@ -341,14 +341,14 @@ public class LeaderboardControllerTests
         Assert.Equal([("Tester", 4)], local.Database.Top("HighScore", 10).Select(e => (e.Player, e.Score)));
         Assert.Null(rig.AlertShown);
         Assert.Equal(0, rig.Analytics.Count("LeaderboardFailed"));
-        Assert.True(File.Exists(Path.Combine(t.DataFolder, DataFolder.LeaderboardDatabase + ".corrupt")));
+        Assert.True(File.Exists(Path.Combine(t.DataFolder, LeaderboardDatabase.FileName + ".corrupt")));
     }
 
     [Fact]
     public void ADatabaseOfANewerGameOpensTheBoardWithItsNoteAndAPostFailsWithTheFailureAlert()
     {
         using var t = TestRun.Start(seed: 1);
-        var path = Path.Combine(t.DataFolder, DataFolder.LeaderboardDatabase);
+        var path = Path.Combine(t.DataFolder, LeaderboardDatabase.FileName);
         new LeaderboardDatabase(path, t.Run.Log).CreateProfile("Returning", DateTimeOffset.UnixEpoch);
         using (var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString()))
         {

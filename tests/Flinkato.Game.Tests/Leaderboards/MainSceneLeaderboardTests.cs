@@ -57,8 +57,8 @@ public class MainSceneLeaderboardTests
         Assert.Equal("Your best: 3 · rank #1", Standing());
         Assert.Equal([("Tester", 3)], local.Database.Top("HighScore", 10).Select(e => (e.Player, e.Score)));
         Assert.Equal(1, Preferences.GetInt("HasUsedLeaderboards"));
-        Assert.Contains("\"SaveScoreBtnClicked\"", File.ReadAllText(Path.Combine(t.DataFolder, DataFolder.AnalyticsFile)), StringComparison.Ordinal);
-        Assert.Contains("\"LeaderboardPostScore\"", File.ReadAllText(Path.Combine(t.DataFolder, DataFolder.AnalyticsFile)), StringComparison.Ordinal);
+        Assert.Contains("\"SaveScoreBtnClicked\"", File.ReadAllText(Path.Combine(t.DataFolder, LocalAnalytics.FileName)), StringComparison.Ordinal);
+        Assert.Contains("\"LeaderboardPostScore\"", File.ReadAllText(Path.Combine(t.DataFolder, LocalAnalytics.FileName)), StringComparison.Ordinal);
         t.RunSeconds(1.5f);
         Assert.False(app.alertView.SceneObject.ActiveSelf, "The loading alert has gone by the time the board is read.");
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Flinkato.Engine.Core;
 using Flinkato.Engine.Input;
 using Flinkato.Engine.Mathematics;
+using Flinkato.Engine.Raylib.Input;
 using Flinkato.TestKit;
 
 namespace Flinkato.Game.Tests;

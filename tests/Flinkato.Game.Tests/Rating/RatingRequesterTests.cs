@@ -61,7 +61,7 @@ public class RatingRequesterTests
         // Both game overs of that game were judged on the count before any request was stored.
         Assert.Equal(2, rig.Store.Requests);
         Assert.Equal(3, Preferences.GetInt("LAST_REQUEST_GAMES_PLAYED"));
-        Assert.Contains("\"LAST_REQUEST_GAMES_PLAYED\"", File.ReadAllText(Path.Combine(t.DataFolder, DataFolder.PreferencesFile)), StringComparison.Ordinal);
+        Assert.Contains("\"LAST_REQUEST_GAMES_PLAYED\"", File.ReadAllText(Path.Combine(t.DataFolder, PreferenceStore.FileName)), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,12 +1,12 @@
 using System.Text.Json;
 using Flinkato.Engine.Core;
-using Flinkato.Engine.Storage;
 using Flinkato.Engine.UI;
 using Flinkato.Game.Content;
 using Flinkato.Game.Tests.Content;
 using Flinkato.Platform.Local;
 using Flinkato.TestKit;
 using Image = Flinkato.Engine.Rendering.Image;
+using OrvaneLib;
 
 namespace Flinkato.Game.Tests.Sharing;
 
@@ -49,7 +49,7 @@ public class MainSceneShareTests
 
         var sharing = Assert.IsType<LocalSharing>(services.Sharing);
         Assert.True(sharing.IsShowing);
-        var screenshots = Path.Combine(t.DataFolder, DataFolder.Screenshots);
+        var screenshots = Path.Combine(t.DataFolder, ScreenShot.SCREENSHOTS_FOLDER);
         var file = Assert.Single(Directory.GetFiles(screenshots));
         Assert.Equal("Flinkato_Score_2_2024-03-05_09-07-09.png", Path.GetFileName(file));
         var picture = Image.DecodePng(File.ReadAllBytes(file));
@@ -83,7 +83,7 @@ public class MainSceneShareTests
     private static List<(string Name, int? Score)> Events(string dataFolder)
     {
         var events = new List<(string, int?)>();
-        foreach (var line in File.ReadLines(Path.Combine(dataFolder, DataFolder.AnalyticsFile)))
+        foreach (var line in File.ReadLines(Path.Combine(dataFolder, LocalAnalytics.FileName)))
         {
             using var entry = JsonDocument.Parse(line);
             var root = entry.RootElement;

@@ -3,19 +3,22 @@ using Flinkato.Engine.UI.Text;
 
 namespace Flinkato.Engine.UI.Building;
 
-/// <summary>The colours and sizes a <see cref="UiBuilder"/> builds with, in canvas units.</summary>
+/// <summary>
+/// The colours and sizes a <see cref="UiBuilder"/> builds with, in canvas units. The colours it
+/// starts with are plain greys; an app sets its own.
+/// </summary>
 public sealed record UiStyle
 {
-    public Color Card { get; init; } = Palette.Card;
+    public Color Card { get; init; } = Color.FromHex("#24242C");
 
-    public Color Well { get; init; } = Palette.Well;
+    public Color Well { get; init; } = Color.FromHex("#3A3A46");
 
-    public Color Text { get; init; } = Palette.Text;
+    public Color Text { get; init; } = Color.FromHex("#F4F4F4");
 
-    public Color Caption { get; init; } = Palette.Caption;
+    public Color Caption { get; init; } = Color.FromHex("#F4F4F4B3");
 
     /// <summary>Text on light accent colours.</summary>
-    public Color Ink { get; init; } = Palette.Ink;
+    public Color Ink { get; init; } = Color.FromHex("#16161C");
 
     public float Padding { get; init; } = 28f;
 
