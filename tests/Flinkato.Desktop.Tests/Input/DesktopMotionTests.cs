@@ -224,4 +224,16 @@ public class DesktopMotionTests
         Assert.True(bench.ShakeTotal <= 2f * DesktopMotion.MaxJolt + 1e-4f, $"one flick there and stop should not shake more than twice the range, shook {bench.ShakeTotal} g");
         Assert.True(bench.ShakeTotal < InputBench.ShakeThreshold);
     }
+
+    [Fact]
+    public void TheArrowKeysStillTipTheDeviceWhileTheyMoveTheAxes()
+    {
+        var bench = new InputBench(new DesktopMotion(hasGyroscope: true));
+        bench.Script.KeyDown(Key.Right);
+        bench.Steps(15, Frame);
+
+        // The main scene reads the tilt; a scene that asks for the axis reads the same key there.
+        Assert.True(bench.State.Acceleration.X > 0.4f, $"Right should tip the device, reads {bench.State.Acceleration}.");
+        Assert.Equal(1f, bench.State.GetAxis("Horizontal"), 5);
+    }
 }

@@ -95,16 +95,4 @@ public class AxisSmoothingTests
         bench.Step(Delta);
         Assert.Equal(12f * InputState.MouseAxisScale, bench.State.GetAxis("Mouse X"), 5);
     }
-
-    [Fact]
-    public void TheArrowKeysStillTipTheDeviceWhileTheyMoveTheAxes()
-    {
-        var bench = new InputBench(new DesktopMotion(hasGyroscope: true));
-        bench.Script.KeyDown(Key.Right);
-        bench.Steps(10, Delta);
-
-        // The main scene reads the tilt; a scene that asks for the axis reads the same key there.
-        Assert.True(bench.State.Acceleration.X > 0.4f, $"Right should tip the device, reads {bench.State.Acceleration}.");
-        Assert.Equal(1f, bench.State.GetAxis("Horizontal"), 5);
-    }
 }
