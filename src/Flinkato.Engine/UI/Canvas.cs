@@ -75,7 +75,12 @@ public sealed class Canvas : Behaviour
         var run = EngineRun.Require();
         UILayout.For(run);
         PointerDispatcher.For(run);
+
+        // The tree below becomes (or stops being, in OnDestroy) a canvas's own space.
+        SceneObject.RectTransform?.QueueLayoutOfTree();
     }
+
+    protected internal override void OnDestroy() => SceneObject.RectTransform?.QueueLayoutOfTree();
 
     protected internal override void OnEnable() => CurrentScreen.Resized += OnScreenResized;
 
