@@ -17,6 +17,7 @@ public sealed class Canvas : Behaviour
     public const float ReferenceHeight = 1920f;
 
     private ScreenState? screen;
+    private CanvasRegistry? registry;
 
     public static Vector2 ReferenceSize => new(ReferenceWidth, ReferenceHeight);
 
@@ -82,9 +83,19 @@ public sealed class Canvas : Behaviour
 
     protected internal override void OnDestroy() => SceneObject.RectTransform?.QueueLayoutOfTree();
 
-    protected internal override void OnEnable() => CurrentScreen.Resized += OnScreenResized;
+    protected internal override void OnEnable()
+    {
+        CurrentScreen.Resized += OnScreenResized;
+        registry = CanvasRegistry.For(EngineRun.Require());
+        registry.Add(this);
+    }
 
-    protected internal override void OnDisable() => CurrentScreen.Resized -= OnScreenResized;
+    // Leaves the registry it joined, which still works when no run is current any more.
+    protected internal override void OnDisable()
+    {
+        CurrentScreen.Resized -= OnScreenResized;
+        registry?.Remove(this);
+    }
 
     private void OnScreenResized() => Resized?.Invoke();
 }
