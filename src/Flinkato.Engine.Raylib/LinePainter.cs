@@ -1,5 +1,4 @@
 using System.Numerics;
-using Flinkato.Engine.Core;
 using Flinkato.Engine.Rendering;
 using Raylib_cs;
 
@@ -14,9 +13,9 @@ internal sealed class LinePainter
     private Vector2[] points = new Vector2[16];
     private float[] widths = new float[16];
 
-    public void Paint(EngineRun run, Camera camera, int width, int height)
+    /// <summary>Draws the lines (the run's enabled ones, in hierarchy order) as the camera sees them into the bound target.</summary>
+    public void Paint(IReadOnlyList<LineRenderer> lines, Camera camera, int width, int height)
     {
-        var lines = RenderSystem.For(run).Lines;
         if (lines.Count == 0)
         {
             return;
