@@ -46,15 +46,14 @@ internal sealed class CachedLayer : IDisposable
         return true;
     }
 
-    /// <summary>Empties the layer: made again at this size if it is another, bound for drawing and cleared to the background.</summary>
+    /// <summary>Empties the layer (made again at this size if it is another) and binds it for drawing, cleared to the background; end with <see cref="EndDrawing"/>.</summary>
     public void Restart(EngineColor background, int width, int height)
     {
         held.Clear();
         if (!loaded || width != Width || height != Height)
         {
             Unload();
-            target = LoadRenderTexture(width, height);
-            SetTextureFilter(target.Texture, TextureFilter.Point);
+            target = LoadColorTarget(width, height);
             loaded = true;
             Width = width;
             Height = height;
@@ -63,8 +62,13 @@ internal sealed class CachedLayer : IDisposable
         BeginTextureMode(target);
         var (r, g, b, a) = background.ToRgba8();
         ClearBackground(new Color(r, g, b, a));
-        EndTextureMode();
     }
+
+    /// <summary>Binds the layer to draw more items over the ones it holds; end with <see cref="EndDrawing"/>.</summary>
+    public void Continue() => BeginTextureMode(target);
+
+    /// <summary>Binds the window again.</summary>
+    public static void EndDrawing() => EndTextureMode();
 
     /// <summary>Records that the mesh was drawn into the layer, after the ones it holds.</summary>
     public void Hold(ItemMesh mesh) => held.Add((mesh, mesh.Version));
@@ -73,6 +77,33 @@ internal sealed class CachedLayer : IDisposable
     public void Forget() => held.Clear();
 
     public void Dispose() => Unload();
+
+    // Colour only: Raylib's own render textures carry a depth buffer, which the canvas never reads
+    // and which would hold as much memory again.
+    private static RenderTexture2D LoadColorTarget(int width, int height)
+    {
+        var framebuffer = Rlgl.LoadFramebuffer();
+        Rlgl.EnableFramebuffer(framebuffer);
+        uint texture;
+        unsafe
+        {
+            texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        }
+        Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(framebuffer);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            throw new InvalidOperationException($"The graphics driver refused a {width}×{height} layer to draw into.");
+        }
+        var layer = new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+        SetTextureFilter(layer.Texture, TextureFilter.Point);
+        return layer;
+    }
 
     private void Unload()
     {

@@ -91,9 +91,11 @@ internal sealed class CanvasPainter : IDisposable
         var from = 0;
         if (background is { } clear)
         {
-            from = DrawLayer(settled, clear);
+            // A minimised window may have no pixels at all, and a layer of none cannot be made.
+            from = width > 0 && height > 0 ? DrawLayer(settled, clear) : 0;
             if (from == 0)
             {
+                layer.Forget();
                 var (r, g, b, a) = clear.ToRgba8();
                 ClearBackground(new Color(r, g, b, a));
             }
@@ -168,14 +170,17 @@ internal sealed class CanvasPainter : IDisposable
             {
                 layer.Restart(background, width, height);
             }
-            BeginTextureMode(layer.Target);
+            else
+            {
+                layer.Continue();
+            }
             for (var i = layer.Count; i < settled; i++)
             {
                 DrawKept(i);
                 layer.Hold(frameMeshes[i]!);
             }
             SetScissor(null);
-            EndTextureMode();
+            CachedLayer.EndDrawing();
         }
         if (layer.Count == 0)
         {
