@@ -1,3 +1,4 @@
+using System.Numerics;
 using Flinkato.Desktop.Tests.Support;
 using Flinkato.Desktop.Tests.Window;
 using Flinkato.Engine.Raylib;
@@ -37,13 +38,14 @@ public sealed class CachedLayerWindowTests
     }
 
     [WindowFact]
-    public void AChangeToALabelAColourASliderOrTheWindowSizeShowsInTheNextFrame()
+    public void AChangeToALabelAColourASliderAMaterialOrTheWindowSizeShowsInTheNextFrame()
     {
         using var window = new RaylibWindowScope(Width, Height);
         SetWindowState(Raylib_cs.ConfigFlags.ResizableWindow);
         using var test = TestRun.Start(seed: 3);
         using var renderer = new RaylibRenderer(test.Run);
         RenderSystem.For(test.Run).Renderer = renderer;
+        GameScreen.Parts? game = null;
         SettingsScreen.Parts? built = null;
         test.LoadScene("Layers", scene =>
         {
@@ -51,11 +53,16 @@ public sealed class CachedLayerWindowTests
             var canvas = scene.CreateRoot("Canvas", rect: true);
             canvas.AddComponent<Canvas>();
             Backdrop.Build(canvas);
+
+            // The settings, with a game's top band below them: its turn timer is drawn through a material.
             built = SettingsScreen.Build(canvas);
             built.MusicVolumeSlider.SetValueWithoutNotify(0.3f);
+            game = GameScreen.Build(canvas);
+            game.TopBand.RectTransform!.AnchoredPosition -= new Vector2(0f, 1560f);
         });
         renderer.EndFrame();
         var settings = built!;
+        var timer = game!.TimerMaterial;
         var backButton = settings.BackButton.GetComponent<Engine.UI.Image>()!;
 
         var changes = new (string What, Action Make)[]
@@ -63,6 +70,7 @@ public sealed class CachedLayerWindowTests
             ("a label's text", () => settings.Title.Text = "Options"),
             ("a button's colour", () => backButton.Color = Theme.Coral),
             ("a slider's value", () => settings.MusicVolumeSlider.Value = 0.9f),
+            ("a material's value", () => timer.SetFloat(Theme.RevealProperty, 0.7f + Theme.RevealAtRest)),
             ("the window's size", () => Resize(432, 768)),
         };
         var before = Settle(test, renderer);
