@@ -329,7 +329,7 @@ internal sealed class CanvasPainter : IDisposable
     {
         var label = (Label)item.Graphic!;
         var layout = (TextLayout)item.State.Content!;
-        var origin = item.Rect.GetRect().Min;
+        var origin = item.State.Shape.Rect.Min;
         var matrix = item.Matrix;
         var pixelsPerUnit = MathF.Sqrt(MathF.Abs(matrix.GetDeterminant()));
 

@@ -143,8 +143,10 @@ internal sealed class DrawList
         item.Shader = shader;
         item.Volatile = HasRenderTexture(material);
 
-        // The layout is kept by the label until its text, settings or size change, so its identity says when the glyphs did.
-        item.State = new DrawState(item.Matrix, label.DrawColor, label.Tint, scissor, default, label.Layout, 0, material, Revision(material), shader);
+        // The layout is kept by the label until its text, settings or size change, so its identity
+        // says when the glyphs did; the rectangle places them (a new pivot moves it, not the size).
+        var rect = new ShapeDescription(rt.GetRect());
+        item.State = new DrawState(item.Matrix, label.DrawColor, label.Tint, scissor, rect, label.Layout, 0, material, Revision(material), shader);
     }
 
     private ref DrawItem Next(DrawKind kind, RectTransform rt, PixelRect? scissor)

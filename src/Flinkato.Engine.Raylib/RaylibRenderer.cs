@@ -153,7 +153,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>How many of the canvas's first items the window's cached layer held in the last frame.</summary>
-    public int CachedItems => canvas.LayerCount;
+    internal int CachedItems => canvas.LayerCount;
 
     public void Dispose()
     {
