@@ -152,5 +152,11 @@ public sealed class CachedLayerWindowTests
             },
             TimeSpan.FromSeconds(10));
         Assert.True(resized, $"The window should have become {width}×{height}, not {GetScreenWidth()}×{GetScreenHeight()}.");
+
+        // In the first frame after a resize the software driver may still draw on the window's old
+        // surface (the capture that checked the last frame bound it again); it takes the new size at
+        // a present, so one plain present comes first and the frame compared is drawn at the new size.
+        BeginDrawing();
+        EndDrawing();
     }
 }
