@@ -150,23 +150,27 @@ public sealed class DrawListTests : IDisposable
         Assert.NotEqual(before[changed], now);
     }
 
-    [Fact]
-    public void TheStatesOfEveryStillScreenStayTheSameFromFrameToFrame()
+    [Theory]
+    [InlineData("main-menu")]
+    [InlineData("settings")]
+    [InlineData("post-game")]
+    [InlineData("instructions")]
+    [InlineData("alert")]
+    [InlineData("privacy")]
+    [InlineData("score-card")]
+    public void TheStatesOfAStillScreenStayTheSameFromFrameToFrame(string screen)
     {
-        foreach (var screen in ScreenPictures.Names)
-        {
-            using var test = TestRun.Start(seed: 2);
-            ScreenPictures.Stage(test, screen);
-            var list = new DrawList(new ShaderLibrary(noShaders, test.Run.Log));
-            test.Frames(3);
-            var first = States(test, list, Width);
-            test.Frames(3);
-            var second = States(test, list, Width);
+        using var test = TestRun.Start(seed: 2);
+        ScreenPictures.Stage(test, screen);
+        var list = new DrawList(new ShaderLibrary(noShaders, test.Run.Log));
+        test.Frames(3);
+        var first = States(test, list, Width);
+        test.Frames(3);
+        var second = States(test, list, Width);
 
-            Assert.True(first.Count > 20, $"The {screen} screen should draw something.");
-            var moved = first.Where(pair => !second.TryGetValue(pair.Key, out var state) || state != pair.Value).Select(pair => pair.Key.Name).ToList();
-            Assert.True(moved.Count == 0, $"On the still {screen} screen these should keep their state: {string.Join(", ", moved)}.");
-        }
+        Assert.True(first.Count > 20, $"The {screen} screen should draw something.");
+        var moved = first.Where(pair => !second.TryGetValue(pair.Key, out var state) || state != pair.Value).Select(pair => pair.Key.Name).ToList();
+        Assert.True(moved.Count == 0, $"On the still {screen} screen these should keep their state: {string.Join(", ", moved)}.");
     }
 
     private static Dictionary<Graphic, DrawState> States(TestRun test, DrawList list, int width)
