@@ -135,7 +135,9 @@ internal sealed class CanvasPainter : IDisposable
             {
                 mesh = MeshOf(graphic);
                 mesh.LastSeen = frame;
-                if (mesh.State != item.State || mesh.Version == 0)
+                // A label whose font cache now hands out another atlas (one let go, or one built to
+                // replace a stand-in) is drawn again as if it had changed, in the layer too.
+                if (mesh.State != item.State || mesh.Version == 0 || (mesh.Built && AtlasesChanged(mesh)))
                 {
                     mesh.State = item.State;
                     mesh.Version++;
@@ -206,7 +208,7 @@ internal sealed class CanvasPainter : IDisposable
             return;
         }
         var mesh = frameMeshes[index] ?? scratch;
-        if (mesh == scratch || !mesh.Built || AtlasesChanged(mesh))
+        if (mesh == scratch || !mesh.Built)
         {
             Build(ref item, mesh);
         }
@@ -223,7 +225,7 @@ internal sealed class CanvasPainter : IDisposable
         return mesh;
     }
 
-    // A kept label is built again when the font cache let one of its atlases go and made it anew.
+    // Asked every frame of every kept label, so the font cache sees each size it still draws.
     private bool AtlasesChanged(ItemMesh mesh)
     {
         var atlases = mesh.Atlases;
