@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Flinkato.Engine.Mathematics;
 
 namespace Flinkato.Engine.Rendering;
@@ -56,12 +57,15 @@ public sealed class Material
         get => shader;
         set
         {
-            shader = value;
-            Revision++;
+            if (shader != value)
+            {
+                shader = value;
+                Revision++;
+            }
         }
     }
 
-    /// <summary>Grows with every value set, so a back end that keeps what it drew knows to draw again.</summary>
+    /// <summary>Grows with every value that changes, so a back end that keeps what it drew knows to draw again.</summary>
     public int Revision { get; private set; }
 
     /// <summary>The main colour (white until set).</summary>
@@ -99,53 +103,45 @@ public sealed class Material
     public bool HasProperty(string name) =>
         floats.ContainsKey(name) || colors.ContainsKey(name) || textures.ContainsKey(name) || offsets.ContainsKey(name) || scales.ContainsKey(name);
 
-    public void SetFloat(string name, float value)
-    {
-        floats[Checked(name)] = value;
-        Revision++;
-    }
+    public void SetFloat(string name, float value) => Set(floats, name, value);
 
     /// <summary>The float set under the name, or 0 when none was.</summary>
     public float GetFloat(string name) => floats.GetValueOrDefault(name);
 
-    public void SetColor(string name, Color value)
-    {
-        colors[Checked(name)] = value;
-        Revision++;
-    }
+    public void SetColor(string name, Color value) => Set(colors, name, value);
 
     /// <summary>The colour set under the name, or white when none was (white leaves a tint unchanged).</summary>
     public Color GetColor(string name) => colors.TryGetValue(name, out var c) ? c : Color.White;
 
-    public void SetTexture(string name, Texture? value)
-    {
-        textures[Checked(name)] = value;
-        Revision++;
-    }
+    public void SetTexture(string name, Texture? value) => Set(textures, name, value);
 
     public Texture? GetTexture(string name) => textures.GetValueOrDefault(name);
 
     /// <summary>Shifts where the texture is sampled, in texture widths; scrolling a pattern animates this.</summary>
-    public void SetTextureOffset(string name, Vector2 offset)
-    {
-        offsets[Checked(name)] = offset;
-        Revision++;
-    }
+    public void SetTextureOffset(string name, Vector2 offset) => Set(offsets, name, offset);
 
     /// <summary>The offset set for the texture, or zero.</summary>
     public Vector2 GetTextureOffset(string name) => offsets.GetValueOrDefault(name);
 
     /// <summary>How many times the texture repeats across the surface.</summary>
-    public void SetTextureScale(string name, Vector2 scale)
-    {
-        scales[Checked(name)] = scale;
-        Revision++;
-    }
+    public void SetTextureScale(string name, Vector2 scale) => Set(scales, name, scale);
 
     /// <summary>The scale set for the texture, or one.</summary>
     public Vector2 GetTextureScale(string name) => scales.TryGetValue(name, out var s) ? s : Vector2.One;
 
     public override string ToString() => $"Material '{Name}' ({Shader})";
+
+    // A value set again unchanged (a screen writing the same value each frame) is no new revision.
+    private void Set<T>(Dictionary<string, T> values, string name, T value)
+    {
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(values, Checked(name), out var existed);
+        if (existed && EqualityComparer<T>.Default.Equals(slot, value))
+        {
+            return;
+        }
+        slot = value;
+        Revision++;
+    }
 
     private static string Checked(string name)
     {
