@@ -113,7 +113,15 @@ public sealed class Material
     /// <summary>The colour set under the name, or white when none was (white leaves a tint unchanged).</summary>
     public Color GetColor(string name) => colors.TryGetValue(name, out var c) ? c : Color.White;
 
-    public void SetTexture(string name, Texture? value) => Set(textures, name, value);
+    public void SetTexture(string name, Texture? value)
+    {
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(textures, Checked(name), out var existed);
+        if (!existed || slot != value)
+        {
+            slot = value;
+            Revision++;
+        }
+    }
 
     public Texture? GetTexture(string name) => textures.GetValueOrDefault(name);
 
@@ -132,15 +140,16 @@ public sealed class Material
     public override string ToString() => $"Material '{Name}' ({Shader})";
 
     // A value set again unchanged (a screen writing the same value each frame) is no new revision.
+    // Compared as IEquatable, not through a comparer, which would allocate the first time it is asked.
     private void Set<T>(Dictionary<string, T> values, string name, T value)
+        where T : IEquatable<T>
     {
         ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(values, Checked(name), out var existed);
-        if (existed && EqualityComparer<T>.Default.Equals(slot, value))
+        if (!existed || !slot!.Equals(value))
         {
-            return;
+            slot = value;
+            Revision++;
         }
-        slot = value;
-        Revision++;
     }
 
     private static string Checked(string name)
