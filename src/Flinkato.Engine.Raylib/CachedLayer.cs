@@ -70,6 +70,19 @@ internal sealed class CachedLayer : IDisposable
     /// <summary>Binds the window again.</summary>
     public static void EndDrawing() => EndTextureMode();
 
+    /// <summary>
+    /// Copies the layer over the whole window, pixel for pixel: a copy of memory where drawing
+    /// it as a textured quad would have every rasteriser thread sample the whole texture.
+    /// </summary>
+    public void CopyToWindow()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(NativeRlgl.ReadFramebuffer, target.Id);
+        Rlgl.BindFramebuffer(NativeRlgl.DrawFramebuffer, 0);
+        NativeRlgl.BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, NativeRlgl.ColorBufferBit);
+        Rlgl.BindFramebuffer(NativeRlgl.Framebuffer, 0);
+    }
+
     /// <summary>Records that the mesh was drawn into the layer, after the ones it holds.</summary>
     public void Hold(ItemMesh mesh) => held.Add((mesh, mesh.Version));
 

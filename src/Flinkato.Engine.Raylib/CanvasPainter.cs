@@ -18,7 +18,7 @@ namespace Flinkato.Engine.Raylib;
 /// <para>
 /// In the window, each graphic's triangles are kept until its state changes, and the first items
 /// of the canvas that have stayed the same for a while are drawn once into a <see cref="CachedLayer"/>,
-/// which then stands in for them (and for the cameras' clear) as one opaque quad. Most of the cost
+/// which then stands in for them (and for the cameras' clear) as one copy to the window. Most of the cost
 /// of a frame on a software rasteriser is filling pixels, and a still backdrop need not be filled again.
 /// </para>
 /// </summary>
@@ -189,14 +189,8 @@ internal sealed class CanvasPainter : IDisposable
             return 0;
         }
 
-        // Opaque and the size of the window, so it needs neither blending nor a clear under it.
-        shapes.Clear();
-        shapes.AddQuad(Vector2.Zero, new Vector2(width, 0f), new Vector2(width, height), new Vector2(0f, height), new Vector2(0f, 1f), new Vector2(1f, 0f));
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        MeshDrawer.Draw(shapes, EngineColor.White, layer.Target.Texture.Id);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        // The size of the window and opaque, so it needs no clear under it.
+        layer.CopyToWindow();
         return layer.Count;
     }
 
