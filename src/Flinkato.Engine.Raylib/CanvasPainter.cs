@@ -91,8 +91,7 @@ internal sealed class CanvasPainter : IDisposable
         var from = 0;
         if (background is { } clear)
         {
-            // A minimised window may have no pixels at all, and a layer of none cannot be made.
-            from = width > 0 && height > 0 ? DrawLayer(settled, clear) : 0;
+            from = LayerFits() ? DrawLayer(settled, clear) : 0;
             if (from == 0)
             {
                 layer.Forget();
@@ -158,6 +157,10 @@ internal sealed class CanvasPainter : IDisposable
         Array.Clear(frameMeshes, count, frameMeshes.Length - count);
         return settled < 0 ? count : settled;
     }
+
+    // A minimised window may have no pixels at all, and a layer of none cannot be made; a window
+    // whose pixels are not its size (a high-density screen) is drawn as it always was.
+    private bool LayerFits() => width > 0 && height > 0 && GetRenderWidth() == width && GetRenderHeight() == height;
 
     // Brings the layer up to the settled items and draws it; returns how many items it stood in for.
     private int DrawLayer(int settled, EngineColor background)
