@@ -5,10 +5,10 @@ using EngineColor = Flinkato.Engine.Mathematics.Color;
 namespace Flinkato.Engine.Raylib;
 
 /// <summary>
-/// A window-sized render texture holding the first items of the canvas, drawn over the cameras'
-/// clear colour, for as long as none of those items changes: a still screen is then one opaque
-/// quad a frame instead of every shape and letter of it. The layer knows which items it holds and
-/// in which version, so a frame can tell whether it still shows them.
+/// A window-sized render texture holding items of the canvas that stay the same, drawn in their
+/// order over the cameras' clear colour, for as long as none of them changes: a still screen is
+/// then one copy a frame instead of every shape and letter of it. The layer knows which items it
+/// holds and in which version, so a frame can tell whether it still shows them.
 /// </summary>
 internal sealed class CachedLayer : IDisposable
 {
@@ -28,22 +28,30 @@ internal sealed class CachedLayer : IDisposable
 
     public RenderTexture2D Target => target;
 
-    /// <summary>True when the layer holds the first <see cref="Count"/> of these meshes, each in the version it has now, over this background at this size.</summary>
-    public bool Shows(ReadOnlySpan<ItemMesh?> meshes, EngineColor background, int width, int height)
+    /// <summary>
+    /// How many of the wanted items (indices into <paramref name="meshes"/>, in draw order) the layer
+    /// holds already, each in the version it has now, when it holds nothing else and matches this
+    /// background and size; -1 when it holds something that is not wanted, or not in that order.
+    /// </summary>
+    public int Holds(IReadOnlyList<int> wanted, ReadOnlySpan<ItemMesh?> meshes, EngineColor background, int width, int height)
     {
-        if (held.Count == 0 || width != Width || height != Height || background != Background || meshes.Length < held.Count)
+        if (held.Count == 0)
         {
-            return false;
+            return 0;
+        }
+        if (width != Width || height != Height || background != Background || wanted.Count < held.Count)
+        {
+            return -1;
         }
         for (var i = 0; i < held.Count; i++)
         {
             var (mesh, version) = held[i];
-            if (meshes[i] != mesh || mesh.Version != version)
+            if (meshes[wanted[i]] != mesh || mesh.Version != version)
             {
-                return false;
+                return -1;
             }
         }
-        return true;
+        return held.Count;
     }
 
     /// <summary>Empties the layer (made again at this size if it is another) and binds it for drawing, cleared to the background; end with <see cref="EndDrawing"/>.</summary>

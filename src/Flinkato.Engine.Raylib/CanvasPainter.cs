@@ -35,6 +35,9 @@ internal sealed class CanvasPainter : IDisposable
     private const int KeepUnseenFrames = 150;
     private const int SweepEveryFrames = 60;
 
+    // Pixels kept clear around what is drawn live before an item the layer holds.
+    private const float LiveMargin = 4f;
+
     private readonly ShapeMesh shapes = new();
     private readonly FontCache fonts;
     private readonly Func<EngineTexture, uint> textureIds;
@@ -44,7 +47,10 @@ internal sealed class CanvasPainter : IDisposable
     private readonly List<Graphic> gone = [];
     private readonly ItemMesh scratch = new();
     private readonly CachedLayer layer = new();
+    private readonly List<int> wanted = [];
+    private readonly List<Rect> liveBounds = [];
     private ItemMesh?[] frameMeshes = new ItemMesh?[256];
+    private bool[] inLayer = new bool[256];
     private PixelRect? scissor;
     private int width;
     private int height;
@@ -87,12 +93,12 @@ internal sealed class CanvasPainter : IDisposable
         Begin(windowWidth, windowHeight);
         frame++;
         list.Build(run, width, height);
-        var settled = Track();
-        var from = 0;
+        Track();
+        var layered = false;
         if (background is { } clear)
         {
-            from = LayerFits() ? DrawLayer(settled, clear) : 0;
-            if (from == 0)
+            layered = LayerFits() && DrawLayer(clear);
+            if (!layered)
             {
                 layer.Forget();
                 var (r, g, b, a) = clear.ToRgba8();
@@ -103,9 +109,12 @@ internal sealed class CanvasPainter : IDisposable
         {
             layer.Forget();
         }
-        for (var i = from; i < list.Count; i++)
+        for (var i = 0; i < list.Count; i++)
         {
-            DrawKept(i);
+            if (!layered || !inLayer[i])
+            {
+                DrawKept(i);
+            }
         }
         End();
         if (frame % SweepEveryFrames == 0)
@@ -116,16 +125,15 @@ internal sealed class CanvasPainter : IDisposable
 
     public void Dispose() => layer.Dispose();
 
-    // Finds each item's kept mesh and notes whether its state changed; returns how many of the
-    // first items have settled (no particles, nothing a camera draws into, unchanged for a while).
-    private int Track()
+    // Finds each item's kept mesh and notes whether its state changed.
+    private void Track()
     {
         var count = list.Count;
         if (frameMeshes.Length < count)
         {
             frameMeshes = new ItemMesh?[Math.Max(count, frameMeshes.Length * 2)];
+            inLayer = new bool[frameMeshes.Length];
         }
-        var settled = -1;
         for (var i = 0; i < count; i++)
         {
             ref var item = ref list[i];
@@ -134,6 +142,7 @@ internal sealed class CanvasPainter : IDisposable
             {
                 mesh = MeshOf(graphic);
                 mesh.LastSeen = frame;
+
                 // A label whose font cache now hands out another atlas (one let go, or one built to
                 // replace a stand-in) is drawn again as if it had changed, in the layer too.
                 if (mesh.State != item.State || mesh.Version == 0 || (mesh.Built && AtlasesChanged(mesh)))
@@ -149,29 +158,96 @@ internal sealed class CanvasPainter : IDisposable
                 }
             }
             frameMeshes[i] = mesh;
-            if (settled < 0 && (mesh is null || item.Volatile || mesh.Stable < SettleFrames))
-            {
-                settled = i;
-            }
         }
         Array.Clear(frameMeshes, count, frameMeshes.Length - count);
-        return settled < 0 ? count : settled;
     }
 
     // A minimised window may have no pixels at all, and a layer of none cannot be made; a window
     // whose pixels are not its size (a high-density screen) is drawn as it always was.
     private bool LayerFits() => width > 0 && height > 0 && GetRenderWidth() == width && GetRenderHeight() == height;
 
-    // Brings the layer up to the settled items and draws it; returns how many items it stood in for.
-    private int DrawLayer(int settled, EngineColor background)
+    // Chooses the items the layer is to hold: every settled item (one that stayed the same for a
+    // while, no particles, nothing a camera draws into) that no item drawn live before it touches.
+    // Such an item may be drawn before those live items, under them, with the same pixels: where
+    // two items do not overlap, the order they are drawn in makes no difference.
+    private void Plan()
     {
-        if (!layer.Shows(frameMeshes.AsSpan(0, list.Count), background, width, height))
+        wanted.Clear();
+        liveBounds.Clear();
+        for (var i = 0; i < list.Count; i++)
+        {
+            ref var item = ref list[i];
+            var mesh = frameMeshes[i];
+            var settled = mesh is not null && !item.Volatile && mesh.Stable >= SettleFrames;
+            if (settled && liveBounds.Count == 0)
+            {
+                wanted.Add(i);
+                inLayer[i] = true;
+                continue;
+            }
+            var bounds = BoundsOf(i);
+            if (settled && !TouchesLive(bounds))
+            {
+                wanted.Add(i);
+                inLayer[i] = true;
+            }
+            else
+            {
+                inLayer[i] = false;
+                liveBounds.Add(bounds);
+            }
+        }
+    }
+
+    // The pixels an item may touch: its triangles (built now if they are not), cut by its scissor,
+    // with a margin so that something moving past does not take an item out of the layer and in
+    // again at every step. Particles are taken to cover the whole target.
+    private Rect BoundsOf(int index)
+    {
+        ref var item = ref list[index];
+        if (frameMeshes[index] is not { } mesh)
+        {
+            return new Rect(0f, 0f, width, height);
+        }
+        if (!mesh.Built)
+        {
+            Build(ref item, mesh);
+        }
+        var bounds = mesh.Bounds;
+        if (item.Scissor is { } s)
+        {
+            var min = Vector2.Max(bounds.Min, new Vector2(s.X, s.Y));
+            var max = Vector2.Max(min, Vector2.Min(bounds.Max, new Vector2(s.X + s.Width, s.Y + s.Height)));
+            bounds = Rect.FromMinMax(min, max);
+        }
+        return new Rect(bounds.X - LiveMargin, bounds.Y - LiveMargin, bounds.Width + (2f * LiveMargin), bounds.Height + (2f * LiveMargin));
+    }
+
+    private bool TouchesLive(Rect bounds)
+    {
+        foreach (var live in liveBounds)
+        {
+            if (bounds.X < live.XMax && live.X < bounds.XMax && bounds.Y < live.YMax && live.Y < bounds.YMax)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // Brings the layer up to the items it is to hold and copies it to the window; false when it holds none.
+    private bool DrawLayer(EngineColor background)
+    {
+        Plan();
+        var held = layer.Holds(wanted, frameMeshes.AsSpan(0, list.Count), background, width, height);
+        if (held < 0)
         {
             layer.Forget();
+            held = 0;
         }
-        if (layer.Count < settled)
+        if (wanted.Count > held)
         {
-            if (layer.Count == 0)
+            if (held == 0)
             {
                 layer.Restart(background, width, height);
             }
@@ -179,22 +255,22 @@ internal sealed class CanvasPainter : IDisposable
             {
                 layer.Continue();
             }
-            for (var i = layer.Count; i < settled; i++)
+            for (var k = held; k < wanted.Count; k++)
             {
-                DrawKept(i);
-                layer.Hold(frameMeshes[i]!);
+                DrawKept(wanted[k]);
+                layer.Hold(frameMeshes[wanted[k]]!);
             }
             SetScissor(null);
             CachedLayer.EndDrawing();
         }
         if (layer.Count == 0)
         {
-            return 0;
+            return false;
         }
 
         // The size of the window and opaque, so it needs no clear under it.
         layer.CopyToWindow();
-        return layer.Count;
+        return true;
     }
 
     private void DrawKept(int index)

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Flinkato.Engine.UI;
 using Flinkato.Engine.UI.Text;
 using EngineColor = Flinkato.Engine.Mathematics.Color;
 using EngineTexture = Flinkato.Engine.Rendering.Texture;
@@ -15,6 +17,8 @@ internal sealed class ItemMesh
     private readonly List<(FontFace Face, float Pixels, FontAtlas Atlas)> atlases = [];
     private MeshVertex[] vertices = new MeshVertex[64];
     private int count;
+    private Vector2 min = new(float.PositiveInfinity);
+    private Vector2 max = new(float.NegativeInfinity);
 
     /// <summary>The state the triangles were built for (or are to be built for, while <see cref="Built"/> is false).</summary>
     public DrawState State { get; set; }
@@ -32,6 +36,9 @@ internal sealed class ItemMesh
 
     public IReadOnlyList<Run> Runs => runs;
 
+    /// <summary>The smallest rectangle, in target pixels, around every triangle; empty when there are none.</summary>
+    public Rect Bounds => count == 0 ? default : Rect.FromMinMax(min, max);
+
     /// <summary>The atlases the glyphs were built with; the mesh is stale once the font cache hands out another for one of them.</summary>
     public IReadOnlyList<(FontFace Face, float Pixels, FontAtlas Atlas)> Atlases => atlases;
 
@@ -42,6 +49,8 @@ internal sealed class ItemMesh
         runs.Clear();
         atlases.Clear();
         count = 0;
+        min = new Vector2(float.PositiveInfinity);
+        max = new Vector2(float.NegativeInfinity);
         Built = false;
     }
 
@@ -57,6 +66,11 @@ internal sealed class ItemMesh
             Array.Resize(ref vertices, Math.Max(count + triangles.Length, vertices.Length * 2));
         }
         triangles.CopyTo(vertices.AsSpan(count));
+        foreach (var v in triangles)
+        {
+            min = Vector2.Min(min, v.Position);
+            max = Vector2.Max(max, v.Position);
+        }
         if (runs.Count > 0 && runs[^1] is var last && last.Color == color && last.Picture == picture && last.Atlas == atlas)
         {
             runs[^1] = last with { Count = last.Count + triangles.Length };

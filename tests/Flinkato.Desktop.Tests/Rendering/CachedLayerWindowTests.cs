@@ -85,6 +85,53 @@ public sealed class CachedLayerWindowTests
         }
     }
 
+    // The layer may hold a still graphic drawn after one that changes, while the two do not
+    // overlap; once the changing one moves under the still one, the still one must show above it.
+    [WindowFact]
+    public void AStillGraphicStaysAboveAChangingOneThatMovesUnderIt()
+    {
+        using var window = new RaylibWindowScope(Width, Height);
+        using var test = TestRun.Start(seed: 4);
+        using var renderer = new RaylibRenderer(test.Run);
+        RenderSystem.For(test.Run).Renderer = renderer;
+        SettingsScreen.Parts? built = null;
+        test.LoadScene("Layers", scene =>
+        {
+            scene.CreateRoot("Main Camera").AddComponent<Camera>().ClearColor = Theme.BackdropTop;
+            var canvas = scene.CreateRoot("Canvas", rect: true);
+            canvas.AddComponent<Canvas>();
+            Backdrop.Build(canvas);
+            built = SettingsScreen.Build(canvas);
+        });
+        renderer.EndFrame();
+        var slider = built!.MusicVolumeSlider;
+        var delete = built.ClearHighScoreButton.GetComponent<Engine.UI.Image>()!;
+        var frame = 0;
+        EngineImage Changing()
+        {
+            slider.Value = frame++ % 2 == 0 ? 0.25f : 0.75f;
+            return Frame(test, renderer);
+        }
+
+        // The slider changes every frame; the delete button, drawn after it and apart from it, settles.
+        var before = Changing();
+        for (var i = 0; i < SettleFrames; i++)
+        {
+            before = Changing();
+        }
+        AssertMatchesFreshDrawing(test, before, "a frame with the slider changing");
+        var cached = renderer.CachedItems;
+        var sliderBox = slider.SceneObject.RectTransform!;
+        var deleteBox = delete.RectTransform;
+        sliderBox.AnchoredPosition += deleteBox.GetCanvasBounds().Center - sliderBox.GetCanvasBounds().Center;
+        var after = Changing();
+
+        Assert.True(cached > 0, "While the slider changes, what does not should be drawn from the cached layer.");
+        Assert.True(Differs(before, after), "Moving the slider should change the picture.");
+        AssertMatchesFreshDrawing(test, after, "the frame the changing slider moved under the still button");
+        AssertMatchesFreshDrawing(test, Changing(), "the frame after");
+    }
+
     private EngineImage Settle(TestRun test, RaylibRenderer renderer)
     {
         EngineImage shot = null!;
