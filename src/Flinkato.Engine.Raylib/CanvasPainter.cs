@@ -4,181 +4,413 @@ using Flinkato.Engine.Core;
 using Flinkato.Engine.UI;
 using Flinkato.Engine.UI.Text;
 using Raylib_cs;
-using Transform = Flinkato.Engine.Core.Transform;
 using static Raylib_cs.Raylib;
 using EngineColor = Flinkato.Engine.Mathematics.Color;
-using EngineMaterial = Flinkato.Engine.Rendering.Material;
 using EngineTexture = Flinkato.Engine.Rendering.Texture;
-using UIImage = Flinkato.Engine.UI.Image;
 
 namespace Flinkato.Engine.Raylib;
 
 /// <summary>
-/// Draws the canvases of a run into the bound target: root canvases in draw order, each tree
-/// depth first, so later objects draw on top, as the pointer sees them. Images, labels and
-/// particles are drawn through their rect transforms (turned and scaled quads, not only boxes),
-/// rect masks scissor what lies below them, and the bars outside the reference space are dark.
-/// A graphic with a material whose shader compiled is drawn through that shader.
+/// Draws the canvases of a run into the bound target (<see cref="DrawList"/> says what, in which
+/// order). Images, labels and particles are drawn through their rect transforms (turned and scaled
+/// quads, not only boxes), rect masks scissor what lies below them, and the bars outside the
+/// reference space are dark. A graphic with a material whose shader compiled is drawn through it.
+/// <para>
+/// In the window, each graphic's triangles are kept until its state changes, and the first items
+/// of the canvas that have stayed the same for a while are drawn once into a <see cref="CachedLayer"/>,
+/// which then stands in for them (and for the cameras' clear) as one copy to the window. Most of the cost
+/// of a frame on a software rasteriser is filling pixels, and a still backdrop need not be filled again.
+/// </para>
 /// </summary>
-internal sealed class CanvasPainter
+internal sealed class CanvasPainter : IDisposable
 {
     /// <summary>The colour of the bars beside or above the reference space.</summary>
     public static readonly EngineColor BarColor = EngineColor.FromRgba8(11, 10, 20);
 
-    private readonly ShapeMesh mesh = new();
+    // Frames an item must stay the same before it joins the layer, so something that changes now and
+    // then (a count down, a pulse) is not drawn into the layer and thrown out again over and over.
+    private const int SettleFrames = 8;
+
+    // Kept triangles of graphics not drawn for this many frames are let go, looked for every so often.
+    private const int KeepUnseenFrames = 150;
+    private const int SweepEveryFrames = 60;
+
+    // Pixels kept clear around what is drawn live before an item the layer holds.
+    private const float LiveMargin = 4f;
+
+    private readonly ShapeMesh shapes = new();
     private readonly FontCache fonts;
     private readonly Func<EngineTexture, uint> textureIds;
-    private readonly ShaderLibrary shaders;
+    private readonly DrawList list;
+    private readonly Dictionary<Graphic, ItemMesh> meshes = [];
+    private readonly Stack<ItemMesh> spare = new();
+    private readonly List<Graphic> gone = [];
+    private readonly ItemMesh scratch = new();
+    private readonly CachedLayer layer = new();
+    private readonly List<int> wanted = [];
+    private readonly List<Rect> liveBounds = [];
+    private ItemMesh?[] frameMeshes = new ItemMesh?[256];
+    private bool[] inLayer = new bool[256];
     private PixelRect? scissor;
-    private Matrix3x2 toTarget;
     private int width;
     private int height;
+    private long frame;
 
     public CanvasPainter(FontCache fonts, Func<EngineTexture, uint> textureIds, ShaderLibrary shaders)
     {
         this.fonts = fonts;
         this.textureIds = textureIds;
-        this.shaders = shaders;
+        list = new DrawList(shaders);
     }
 
-    /// <summary>Draws every canvas of the run over what is in the bound target of this size, then the bars.</summary>
+    /// <summary>How many of the canvas's first items the window's cached layer held in the last window frame.</summary>
+    public int LayerCount => layer.Count;
+
+    /// <summary>Draws every canvas of the run over what is in the bound target of this size, then the bars; nothing is kept.</summary>
     public void Paint(EngineRun run, int targetWidth, int targetHeight)
+    {
+        Begin(targetWidth, targetHeight);
+        list.Build(run, width, height);
+        for (var i = 0; i < list.Count; i++)
+        {
+            ref var item = ref list[i];
+            if (SetScissor(item.Scissor))
+            {
+                Build(ref item, scratch);
+                Draw(scratch, ref item);
+            }
+        }
+        End();
+    }
+
+    /// <summary>
+    /// Draws every canvas of the run into the window of this size. With a <paramref name="background"/>,
+    /// the window holds nothing yet and is to show that colour under the canvas (the cameras' clear);
+    /// without, the cameras have drawn into it already and the canvas goes over their picture.
+    /// </summary>
+    public void PaintWindow(EngineRun run, int windowWidth, int windowHeight, EngineColor? background)
+    {
+        Begin(windowWidth, windowHeight);
+        frame++;
+        list.Build(run, width, height);
+        Track();
+        var layered = false;
+        if (background is { } clear)
+        {
+            layered = LayerFits() && DrawLayer(clear);
+            if (!layered)
+            {
+                layer.Forget();
+                var (r, g, b, a) = clear.ToRgba8();
+                ClearBackground(new Color(r, g, b, a));
+            }
+        }
+        else
+        {
+            layer.Forget();
+        }
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (!layered || !inLayer[i])
+            {
+                DrawKept(i);
+            }
+        }
+        End();
+        if (frame % SweepEveryFrames == 0)
+        {
+            Sweep();
+        }
+    }
+
+    public void Dispose() => layer.Dispose();
+
+    // Finds each item's kept mesh and notes whether its state changed.
+    private void Track()
+    {
+        var count = list.Count;
+        if (frameMeshes.Length < count)
+        {
+            frameMeshes = new ItemMesh?[Math.Max(count, frameMeshes.Length * 2)];
+            inLayer = new bool[frameMeshes.Length];
+        }
+        for (var i = 0; i < count; i++)
+        {
+            ref var item = ref list[i];
+            ItemMesh? mesh = null;
+            if (item.Graphic is { } graphic)
+            {
+                mesh = MeshOf(graphic);
+                mesh.LastSeen = frame;
+
+                // A label whose font cache now hands out another atlas (one let go, or one built to
+                // replace a stand-in) is drawn again as if it had changed, in the layer too.
+                if (mesh.State != item.State || mesh.Version == 0 || (mesh.Built && AtlasesChanged(mesh)))
+                {
+                    mesh.State = item.State;
+                    mesh.Version++;
+                    mesh.Stable = 0;
+                    mesh.Built = false;
+                }
+                else if (mesh.Stable < SettleFrames)
+                {
+                    mesh.Stable++;
+                }
+            }
+            frameMeshes[i] = mesh;
+        }
+        Array.Clear(frameMeshes, count, frameMeshes.Length - count);
+    }
+
+    // A minimised window may have no pixels at all, and a layer of none cannot be made; a window
+    // whose pixels are not its size (a high-density screen) is drawn as it always was.
+    private bool LayerFits() => width > 0 && height > 0 && GetRenderWidth() == width && GetRenderHeight() == height;
+
+    // Chooses the items the layer is to hold: every settled item (one that stayed the same for a
+    // while, no particles, nothing a camera draws into) that no item drawn live before it touches.
+    // Such an item may be drawn before those live items, under them, with the same pixels: where
+    // two items do not overlap, the order they are drawn in makes no difference.
+    private void Plan()
+    {
+        wanted.Clear();
+        liveBounds.Clear();
+        for (var i = 0; i < list.Count; i++)
+        {
+            ref var item = ref list[i];
+            var mesh = frameMeshes[i];
+            var settled = mesh is not null && !item.Volatile && mesh.Stable >= SettleFrames;
+            if (settled && liveBounds.Count == 0)
+            {
+                wanted.Add(i);
+                inLayer[i] = true;
+                continue;
+            }
+            var bounds = BoundsOf(i);
+            if (settled && !TouchesLive(bounds))
+            {
+                wanted.Add(i);
+                inLayer[i] = true;
+            }
+            else
+            {
+                inLayer[i] = false;
+                liveBounds.Add(bounds);
+            }
+        }
+    }
+
+    // The pixels an item may touch: its triangles (built now if they are not), cut by its scissor,
+    // with a margin so that something moving past does not take an item out of the layer and in
+    // again at every step. Particles are taken to cover the whole target.
+    private Rect BoundsOf(int index)
+    {
+        ref var item = ref list[index];
+        if (frameMeshes[index] is not { } mesh)
+        {
+            return new Rect(0f, 0f, width, height);
+        }
+        if (!mesh.Built)
+        {
+            Build(ref item, mesh);
+        }
+        var bounds = mesh.Bounds;
+        if (item.Scissor is { } s)
+        {
+            var min = Vector2.Max(bounds.Min, new Vector2(s.X, s.Y));
+            var max = Vector2.Max(min, Vector2.Min(bounds.Max, new Vector2(s.X + s.Width, s.Y + s.Height)));
+            bounds = Rect.FromMinMax(min, max);
+        }
+        return new Rect(bounds.X - LiveMargin, bounds.Y - LiveMargin, bounds.Width + (2f * LiveMargin), bounds.Height + (2f * LiveMargin));
+    }
+
+    private bool TouchesLive(Rect bounds)
+    {
+        foreach (var live in liveBounds)
+        {
+            if (bounds.X < live.XMax && live.X < bounds.XMax && bounds.Y < live.YMax && live.Y < bounds.YMax)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // Brings the layer up to the items it is to hold and copies it to the window; false when it holds none.
+    private bool DrawLayer(EngineColor background)
+    {
+        Plan();
+        var held = layer.Holds(wanted, frameMeshes.AsSpan(0, list.Count), background, width, height);
+        if (held < 0)
+        {
+            layer.Forget();
+            held = 0;
+        }
+        if (wanted.Count > held)
+        {
+            if (held == 0)
+            {
+                layer.Restart(background, width, height);
+            }
+            else
+            {
+                layer.Continue();
+            }
+            for (var k = held; k < wanted.Count; k++)
+            {
+                DrawKept(wanted[k]);
+                layer.Hold(frameMeshes[wanted[k]]!);
+            }
+            SetScissor(null);
+            CachedLayer.EndDrawing();
+        }
+        if (layer.Count == 0)
+        {
+            return false;
+        }
+
+        // The size of the window and opaque, so it needs no clear under it.
+        layer.CopyToWindow();
+        return true;
+    }
+
+    private void DrawKept(int index)
+    {
+        ref var item = ref list[index];
+        if (!SetScissor(item.Scissor))
+        {
+            return;
+        }
+        var mesh = frameMeshes[index] ?? scratch;
+        if (mesh == scratch || !mesh.Built)
+        {
+            Build(ref item, mesh);
+        }
+        Draw(mesh, ref item);
+    }
+
+    private ItemMesh MeshOf(Graphic graphic)
+    {
+        if (!meshes.TryGetValue(graphic, out var mesh))
+        {
+            mesh = spare.Count > 0 ? spare.Pop() : new ItemMesh();
+            meshes[graphic] = mesh;
+        }
+        return mesh;
+    }
+
+    // Asked every frame of every kept label, so the font cache sees each size it still draws.
+    private bool AtlasesChanged(ItemMesh mesh)
+    {
+        var atlases = mesh.Atlases;
+        for (var i = 0; i < atlases.Count; i++)
+        {
+            var (face, pixels, atlas) = atlases[i];
+            if (fonts.Get(face, pixels) != atlas)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void Sweep()
+    {
+        foreach (var (graphic, mesh) in meshes)
+        {
+            if (frame - mesh.LastSeen > KeepUnseenFrames)
+            {
+                gone.Add(graphic);
+            }
+        }
+        foreach (var graphic in gone)
+        {
+            if (meshes.Remove(graphic, out var mesh))
+            {
+                // A new version, so nothing that held the mesh for its old graphic takes it for the same.
+                mesh.Clear();
+                mesh.State = default;
+                mesh.Version++;
+                mesh.Stable = 0;
+                spare.Push(mesh);
+            }
+        }
+        gone.Clear();
+    }
+
+    private void Begin(int targetWidth, int targetHeight)
     {
         width = targetWidth;
         height = targetHeight;
-        toTarget = PixelMapping.CanvasToTarget(width, height);
         fonts.NextFrame();
         scissor = null;
 
         // The y flip to Raylib's top-left pixels turns every outline round; nothing here has a back face.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        foreach (var canvas in UIRaycast.RootCanvases(run))
-        {
-            Walk(canvas.Transform, null);
-        }
+    }
+
+    private void End()
+    {
         SetScissor(null);
         DrawBars();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void Walk(Transform transform, Rect? clip)
+    private void Build(ref DrawItem item, ItemMesh into)
     {
-        var obj = transform.SceneObject;
-        if (!obj.ActiveSelf)
+        into.Clear();
+        switch (item.Kind)
         {
-            return;
+            case DrawKind.Image:
+                shapes.Clear();
+                shapes.AddShape(item.State.Shape, item.Matrix);
+                into.Add(shapes.Vertices, item.State.Color, item.Picture, null);
+                break;
+            case DrawKind.Label:
+                BuildLabel(ref item, into);
+                break;
+            case DrawKind.Particles:
+                BuildParticles(ref item, into);
+                break;
         }
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            switch (components[i])
-            {
-                case Canvas { Enabled: false }:
-                    // A switched-off canvas hides everything on it.
-                    return;
-                case RectMask mask when transform is RectTransform:
-                    clip = clip is { } outer ? Intersect(outer, mask.CanvasRect) : mask.CanvasRect;
-                    break;
-            }
-        }
-        for (var i = 0; i < components.Count; i++)
-        {
-            switch (components[i])
-            {
-                case Graphic { Enabled: true } graphic when transform is RectTransform:
-                    if (SetScissor(clip))
-                    {
-                        Draw(graphic);
-                    }
-                    break;
-                case ParticleSystem { Enabled: true } particles when transform is RectTransform rt:
-                    if (SetScissor(clip))
-                    {
-                        DrawParticles(particles, rt);
-                    }
-                    break;
-            }
-        }
-        var children = transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            Walk(children[i], clip);
-        }
+        into.Built = true;
     }
 
-    private void Draw(Graphic graphic)
+    private void Draw(ItemMesh mesh, ref DrawItem item)
     {
-        var material = graphic.Material;
-        var shader = material is null ? null : shaders.Find(material.Shader);
-        if (shader is null)
-        {
-            DrawPlain(graphic, null);
-            return;
-        }
-
         // Beginning the shader draws what the batch holds with the shader before it, and ending it
         // draws this graphic while its uniforms are still set: a program keeps one set of values,
         // so two graphics with one shader and different values must not share a draw call.
-        BeginShaderMode(shader.Shader);
-        shader.Apply(material!, textureIds);
-        DrawPlain(graphic, material);
-        EndShaderMode();
-    }
-
-    private void DrawPlain(Graphic graphic, EngineMaterial? material)
-    {
-        switch (graphic)
+        if (item.Shader is { } shader)
         {
-            case UIImage image:
-                DrawImage(image, material);
-                break;
-            case Label label:
-                DrawLabel(label);
-                break;
+            BeginShaderMode(shader.Shader);
+            shader.Apply(item.Material!, textureIds);
+        }
+        var runs = mesh.Runs;
+        for (var i = 0; i < runs.Count; i++)
+        {
+            var run = runs[i];
+            var texture = run.Picture is { } picture ? textureIds(picture) : run.Atlas?.Font.Texture.Id ?? 0;
+            MeshDrawer.Draw(mesh.Vertices(run), run.Color, texture);
+        }
+        if (item.Shader is not null)
+        {
+            EndShaderMode();
         }
     }
 
-    // With a shader, an image without a picture of its own shows the material's main texture.
-    private void DrawImage(UIImage image, EngineMaterial? material)
+    private unsafe void BuildLabel(ref DrawItem item, ItemMesh into)
     {
-        var color = image.DrawColor;
-        if (color.A <= 0f)
-        {
-            return;
-        }
-        var rt = image.RectTransform;
-        var rect = rt.GetRect();
-        var matrix = PixelMapping.Flatten(rt.GetCanvasMatrix()) * toTarget;
-        uint texture = 0;
-        if ((image.Texture as EngineTexture ?? material?.MainTexture) is { } picture)
-        {
-            texture = textureIds(picture);
-            if (image.PreserveAspect)
-            {
-                rect = FitAspect(rect, (float)picture.Width / picture.Height);
-            }
-        }
-        mesh.Clear();
-        mesh.AddShape(new ShapeDescription(rect, image.Shape, image.CornerRadius, image.FillMethod, image.FillOrigin, image.FillClockwise, image.FillAmount), matrix);
-        MeshDrawer.Draw(mesh, color, texture);
-    }
-
-    private unsafe void DrawLabel(Label label)
-    {
-        if (label.EffectiveAlpha <= 0f || label.Text.Length == 0)
-        {
-            return;
-        }
-        var rt = label.RectTransform;
-        var origin = rt.GetRect().Min;
-        var matrix = PixelMapping.Flatten(rt.GetCanvasMatrix()) * toTarget;
+        var label = (Label)item.Graphic!;
+        var layout = (TextLayout)item.State.Content!;
+        var origin = item.State.Shape.Rect.Min;
+        var matrix = item.Matrix;
         var pixelsPerUnit = MathF.Sqrt(MathF.Abs(matrix.GetDeterminant()));
 
         // Upright text is moved to whole pixels so each texel of the atlas covers one pixel.
         var upright = MathF.Abs(matrix.M12) < 1e-4f && MathF.Abs(matrix.M21) < 1e-4f && matrix.M11 > 0f && matrix.M22 < 0f;
-        var glyphs = label.Layout.Glyphs;
+        var glyphs = layout.Glyphs;
         for (var i = 0; i < glyphs.Count; i++)
         {
             var glyph = glyphs[i];
@@ -191,8 +423,9 @@ internal sealed class CanvasPainter
             {
                 continue;
             }
-            var atlas = fonts.Get(glyph.Face, glyph.Size * pixelsPerUnit);
-            mesh.Clear();
+            var pixels = glyph.Size * pixelsPerUnit;
+            var atlas = fonts.Get(glyph.Face, pixels);
+            shapes.Clear();
             if (atlas.TryGetIndex(glyph.Codepoint, out var index))
             {
                 var font = atlas.Font;
@@ -219,61 +452,58 @@ internal sealed class CanvasPainter
                 var size = new Vector2(font.Texture.Width, font.Texture.Height);
                 var uv0 = new Vector2(rec.X - pad, rec.Y - pad) / size;
                 var uv1 = new Vector2(rec.X + rec.Width + pad, rec.Y + rec.Height + pad) / size;
-                mesh.AddQuad(tl, tr, br, bl, uv0, uv1);
-                MeshDrawer.Draw(mesh, color, font.Texture.Id);
+                shapes.AddQuad(tl, tr, br, bl, uv0, uv1);
+                into.Add(shapes.Vertices, color, null, atlas);
+                into.UsedAtlas(glyph.Face, pixels, atlas);
             }
             else
             {
                 var box = glyph.Box with { X = glyph.Box.X + origin.X, Y = glyph.Box.Y + origin.Y };
-                if (IconGlyphs.Add(mesh, glyph.Codepoint, box, glyph.Baseline + origin.Y, glyph.Size, matrix))
+                if (IconGlyphs.Add(shapes, glyph.Codepoint, box, glyph.Baseline + origin.Y, glyph.Size, matrix))
                 {
-                    MeshDrawer.Draw(mesh, color, 0);
+                    into.Add(shapes.Vertices, color, null, null);
                 }
             }
         }
     }
 
-    private void DrawParticles(ParticleSystem system, RectTransform rt)
+    private void BuildParticles(ref DrawItem item, ItemMesh into)
     {
-        var list = system.Particles;
-        if (list.Count == 0)
-        {
-            return;
-        }
+        var system = item.Particles!;
+        var particles = system.Particles;
         var alpha = OpacityGroups.Alpha(system.SceneObject);
-        var matrix = PixelMapping.Flatten(rt.GetCanvasMatrix()) * toTarget;
+        var matrix = item.Matrix;
         var scale = ShapeMesh.PixelScale(matrix);
         var world = system.SimulationSpace == ParticleSimulationSpace.World;
-        for (var i = 0; i < list.Count; i++)
+        for (var i = 0; i < particles.Count; i++)
         {
-            var p = list[i];
+            var p = particles[i];
             var color = p.Color with { A = p.Color.A * alpha };
             if (color.A <= 0f || p.Size <= 0f)
             {
                 continue;
             }
             var local = world ? system.Transform.InverseTransformPoint(p.Position) : p.Position;
-            mesh.Clear();
-            mesh.AddSoftDisc(Vector2.Transform(new Vector2(local.X, local.Y), matrix), p.Size / 2f * scale);
-            MeshDrawer.Draw(mesh, color, 0);
+            shapes.Clear();
+            shapes.AddSoftDisc(Vector2.Transform(new Vector2(local.X, local.Y), matrix), p.Size / 2f * scale);
+            into.Add(shapes.Vertices, color, null, null);
         }
     }
 
     private void DrawBars()
     {
         var view = PixelMapping.Viewport(width, height);
-        mesh.Clear();
-        mesh.AddBox(0f, 0f, view.X, height);
-        mesh.AddBox(view.XMax, 0f, width - view.XMax, height);
-        mesh.AddBox(view.X, 0f, view.Width, view.Y);
-        mesh.AddBox(view.X, view.YMax, view.Width, height - view.YMax);
-        MeshDrawer.Draw(mesh, BarColor, 0);
+        shapes.Clear();
+        shapes.AddBox(0f, 0f, view.X, height);
+        shapes.AddBox(view.XMax, 0f, width - view.XMax, height);
+        shapes.AddBox(view.X, 0f, view.Width, view.Y);
+        shapes.AddBox(view.X, view.YMax, view.Width, height - view.YMax);
+        MeshDrawer.Draw(shapes, BarColor, 0);
     }
 
-    // Scissors to the clip in target pixels; false when nothing of it is visible.
-    private bool SetScissor(Rect? clip)
+    // Scissors to the rectangle in target pixels; false when nothing of it is visible.
+    private bool SetScissor(PixelRect? wanted)
     {
-        PixelRect? wanted = clip is { } c ? PixelMapping.Scissor(c, width, height) : null;
         if (wanted is { IsEmpty: true })
         {
             return false;
@@ -292,27 +522,5 @@ internal sealed class CanvasPainter
         }
         scissor = wanted;
         return true;
-    }
-
-    private static Rect FitAspect(Rect rect, float aspect)
-    {
-        if (!(aspect > 0f) || !(rect.Height > 0f))
-        {
-            return rect;
-        }
-        if (rect.Width / rect.Height > aspect)
-        {
-            var w = rect.Height * aspect;
-            return rect with { X = rect.X + ((rect.Width - w) / 2f), Width = w };
-        }
-        var h = rect.Width / aspect;
-        return rect with { Y = rect.Y + ((rect.Height - h) / 2f), Height = h };
-    }
-
-    private static Rect Intersect(Rect a, Rect b)
-    {
-        var min = Vector2.Max(a.Min, b.Min);
-        var max = Vector2.Max(min, Vector2.Min(a.Max, b.Max));
-        return Rect.FromMinMax(min, max);
     }
 }

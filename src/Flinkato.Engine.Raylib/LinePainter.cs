@@ -1,5 +1,4 @@
 using System.Numerics;
-using Flinkato.Engine.Core;
 using Flinkato.Engine.Rendering;
 using Raylib_cs;
 
@@ -11,21 +10,12 @@ namespace Flinkato.Engine.Raylib;
 /// </summary>
 internal sealed class LinePainter
 {
-    private readonly List<LineRenderer> lines = [];
     private Vector2[] points = new Vector2[16];
     private float[] widths = new float[16];
 
-    public void Paint(EngineRun run, Camera camera, int width, int height)
+    /// <summary>Draws the lines (the run's enabled ones, in hierarchy order) as the camera sees them into the bound target.</summary>
+    public void Paint(IReadOnlyList<LineRenderer> lines, Camera camera, int width, int height)
     {
-        lines.Clear();
-        foreach (var scene in run.Scenes.LoadedScenes)
-        {
-            var roots = scene.Roots;
-            for (var i = 0; i < roots.Count; i++)
-            {
-                Collect(roots[i]);
-            }
-        }
         if (lines.Count == 0)
         {
             return;
@@ -33,33 +23,12 @@ internal sealed class LinePainter
         var view = Matrix4x4.Invert(camera.Transform.LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        foreach (var line in lines)
+        for (var i = 0; i < lines.Count; i++)
         {
-            Draw(line, camera, view, width, height);
+            Draw(lines[i], camera, view, width, height);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-    }
-
-    private void Collect(SceneObject obj)
-    {
-        if (!obj.ActiveSelf)
-        {
-            return;
-        }
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is LineRenderer line)
-            {
-                lines.Add(line);
-            }
-        }
-        var children = obj.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            Collect(children[i].SceneObject);
-        }
     }
 
     private void Draw(LineRenderer line, Camera camera, Matrix4x4 view, int width, int height)

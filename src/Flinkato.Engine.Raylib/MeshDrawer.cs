@@ -8,10 +8,12 @@ internal static class MeshDrawer
     // Raylib's batch takes a few thousand vertices before it must be drawn; chunks stay well inside it.
     private const int Chunk = 3 * 1000;
 
+    /// <summary>Draws the mesh's triangles; texture 0 means plain colour.</summary>
+    public static void Draw(ShapeMesh mesh, Mathematics.Color color, uint texture) => Draw(mesh.Vertices, color, texture);
+
     /// <summary>Draws the triangles; texture 0 means plain colour.</summary>
-    public static void Draw(ShapeMesh mesh, Mathematics.Color color, uint texture)
+    public static void Draw(ReadOnlySpan<MeshVertex> vertices, Mathematics.Color color, uint texture)
     {
-        var vertices = mesh.Vertices;
         if (vertices.IsEmpty)
         {
             return;

@@ -3,6 +3,7 @@ using Flinkato.Engine.Core;
 using Flinkato.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using EngineColor = Flinkato.Engine.Mathematics.Color;
 using EngineImage = Flinkato.Engine.Rendering.Image;
 using EngineTexture = Flinkato.Engine.Rendering.Texture;
 
@@ -12,7 +13,9 @@ namespace Flinkato.Engine.Raylib;
 /// Draws a run with Raylib: cameras clear their target and draw the line renderers, the canvas
 /// draws over the window or a render texture, and render textures read back bottom row first.
 /// The window's frame begins with the first drawing of a step and ends with <see cref="EndFrame"/>,
-/// which the window calls after the step to show it. Needs an open Raylib window.
+/// which the window calls after the step to show it. A window camera that draws no lines only
+/// clears, so its clear is left to the canvas, whose cached layer already holds that colour.
+/// Needs an open Raylib window.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -27,7 +30,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly LinePainter lines = new();
     private readonly HashSet<RenderTexture> clearedTargets = new(ReferenceEqualityComparer.Instance);
     private bool frameOpen;
-    private bool windowCleared;
+    private RenderSystem? system;
+
+    // What the cameras left in the window this frame: a clear still to be made, or lines drawn over one.
+    private EngineColor? pendingClear;
+    private bool windowDrawn;
 
     /// <summary>
     /// A renderer for the run; fonts come from <paramref name="fontsFolder"/> and material shaders
@@ -52,14 +59,23 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (target is null)
         {
             BeginFrame();
-            ClearBackground(clear);
-            lines.Paint(run, camera, GetScreenWidth(), GetScreenHeight());
-            windowCleared = true;
+
+            // A clear covers whatever an earlier camera drew.
+            pendingClear = camera.ClearColor;
+            windowDrawn = false;
+            var drawn = System.Lines;
+            if (drawn.Count > 0)
+            {
+                ClearBackground(clear);
+                lines.Paint(drawn, camera, GetScreenWidth(), GetScreenHeight());
+                pendingClear = null;
+                windowDrawn = true;
+            }
             return;
         }
         BeginTextureMode(TargetOf(target));
         ClearBackground(clear);
-        lines.Paint(run, camera, target.Width, target.Height);
+        lines.Paint(System.Lines, camera, target.Width, target.Height);
         EndTextureMode();
         clearedTargets.Add(target);
     }
@@ -69,12 +85,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (target is null)
         {
             BeginFrame();
-            if (!windowCleared)
-            {
-                ClearBackground(ToRaylib(CanvasPainter.BarColor));
-            }
-            canvas.Paint(run, GetScreenWidth(), GetScreenHeight());
-            windowCleared = false;
+            canvas.PaintWindow(run, GetScreenWidth(), GetScreenHeight(), windowDrawn ? null : pendingClear ?? CanvasPainter.BarColor);
+            pendingClear = null;
+            windowDrawn = false;
             return;
         }
         BeginTextureMode(TargetOf(target));
@@ -128,17 +141,30 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             BeginDrawing();
             ClearBackground(ToRaylib(CanvasPainter.BarColor));
         }
+        else if (pendingClear is { } clear)
+        {
+            // A camera drew into the window and no canvas followed.
+            ClearBackground(ToRaylib(clear));
+        }
         EndDrawing();
         frameOpen = false;
-        windowCleared = false;
+        pendingClear = null;
+        windowDrawn = false;
     }
+
+    /// <summary>How many of the canvas's first items the window's cached layer held in the last frame.</summary>
+    internal int CachedItems => canvas.LayerCount;
 
     public void Dispose()
     {
+        canvas.Dispose();
         textures.Dispose();
         fonts.Dispose();
         shaders.Dispose();
     }
+
+    // Looked up once: asking the run each frame would cost a lookup and an allocation.
+    private RenderSystem System => system ??= RenderSystem.For(run);
 
     private void BeginFrame()
     {
@@ -169,14 +195,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             return;
         }
-        var system = RenderSystem.For(run);
-        if (ReferenceEquals(system.Renderer, this))
+        if (ReferenceEquals(System.Renderer, this))
         {
-            system.Upload(texture);
+            System.Upload(texture);
         }
     }
 
-    private static Color ToRaylib(Mathematics.Color color)
+    private static Color ToRaylib(EngineColor color)
     {
         var (r, g, b, a) = color.ToRgba8();
         return new Color(r, g, b, a);

@@ -43,8 +43,11 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             return;
         }
         sync++;
-        foreach (var v in voices)
+
+        // By index: walking the list through its interface would allocate an enumerator each frame.
+        for (var i = 0; i < voices.Count; i++)
         {
+            var v = voices[i];
             if (playing.TryGetValue(v.Id, out var voice))
             {
                 Follow(voice, v);

@@ -71,6 +71,7 @@ public sealed class EngineRun : IDisposable
         Screen = new ScreenState(options.ScreenWidth, options.ScreenHeight);
         RenderSettings = new RenderSettings();
         Particles = new ParticleRegistry();
+        Canvases = new CanvasRegistry();
 
         // The frame's systems, in the order the frame calls them.
         Input = new InputState();
@@ -126,6 +127,9 @@ public sealed class EngineRun : IDisposable
 
     /// <summary>The enabled particle systems, for the renderer.</summary>
     public ParticleRegistry Particles { get; }
+
+    /// <summary>The enabled canvases, for drawing and hit-testing.</summary>
+    public CanvasRegistry Canvases { get; }
 
     /// <summary>The input of the current frame, read first in every frame.</summary>
     public InputState Input { get; }

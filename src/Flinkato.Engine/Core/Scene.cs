@@ -5,6 +5,9 @@ public sealed class Scene
 {
     private readonly List<SceneObject> roots = [];
 
+    /// <summary>The rect transforms of this scene whose layout changed since its last layout pass.</summary>
+    internal List<RectTransform> LayoutQueue { get; } = [];
+
     internal Scene(string name)
     {
         Name = name;

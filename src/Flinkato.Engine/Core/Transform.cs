@@ -10,6 +10,7 @@ namespace Flinkato.Engine.Core;
 public class Transform
 {
     private readonly List<Transform> children = [];
+    private Vector3 localPosition;
 
     internal Transform(SceneObject owner)
     {
@@ -20,7 +21,15 @@ public class Transform
 
     public string Name => SceneObject.Name;
 
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            OnLocalPositionSet();
+        }
+    }
 
     public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
 
@@ -229,10 +238,23 @@ public class Transform
     internal void SetSceneOfTree(Scene? target)
     {
         SceneObject.ownerScene = target;
+        OnPlaced();
         foreach (var child in children)
         {
             child.SetSceneOfTree(target);
         }
+    }
+
+    /// <summary>Sets the local position without telling anyone: the layout pass placing a rect transform.</summary>
+    internal void PlaceAt(Vector3 position) => localPosition = position;
+
+    internal virtual void OnLocalPositionSet()
+    {
+    }
+
+    // Called for every transform of a tree that was placed under a new parent or into a scene.
+    internal virtual void OnPlaced()
+    {
     }
 
     internal void DetachFromParent()

@@ -4,10 +4,11 @@ using Flinkato.Engine.Mathematics;
 
 namespace Flinkato.Engine.Rendering;
 
-/// <summary>A strip through a list of points, its width and colour blended from start to end.</summary>
+/// <summary>A strip through a list of points, its width and colour blended from start to end; while enabled it is drawn by every camera.</summary>
 public sealed class LineRenderer : Component
 {
     private readonly List<Vector3> positions = [];
+    private RenderSystem? system;
 
     /// <summary>The points, in order.</summary>
     public IReadOnlyList<Vector3> Positions => positions;
@@ -70,6 +71,15 @@ public sealed class LineRenderer : Component
 
     /// <summary>The colour at <paramref name="t"/> along the line, 0 at the start and 1 at the end.</summary>
     public Color ColorAt(float t) => Color.Lerp(StartColor, EndColor, t);
+
+    protected internal override void OnEnable()
+    {
+        system = RenderSystem.For(EngineRun.Require());
+        system.Add(this);
+    }
+
+    // Leaves the system it joined, which still works when no run is current any more.
+    protected internal override void OnDisable() => system?.Remove(this);
 
     private void CheckIndex(int index)
     {

@@ -4,13 +4,16 @@ using Flinkato.Engine.Core;
 namespace Flinkato.Engine.Rendering;
 
 /// <summary>
-/// The run's rendering: it knows the enabled cameras, renders them each frame in the render
-/// phase (lowest depth first, then the canvas over the window), and hands the drawing to the
-/// <see cref="Renderer"/>.
+/// The run's rendering: it knows the enabled cameras and line renderers (each joins when enabled
+/// and leaves when disabled), renders the cameras each frame in the render phase (lowest depth
+/// first, then the canvas over the window), and hands the drawing to the <see cref="Renderer"/>.
 /// </summary>
 public sealed class RenderSystem : IFrameSystem
 {
+    // In the order they were enabled, which breaks ties of depth.
     private readonly List<Camera> cameras = [];
+    private readonly List<LineRenderer> lines = [];
+    private Camera[] rendering = [];
 
     internal RenderSystem()
     {
@@ -30,7 +33,27 @@ public sealed class RenderSystem : IFrameSystem
     public IRenderer Renderer { get; set; } = new HeadlessRenderer();
 
     /// <summary>The enabled cameras in the order they render.</summary>
-    public IReadOnlyList<Camera> Cameras => [.. cameras.OrderBy(c => c.Depth)];
+    public IReadOnlyList<Camera> Cameras
+    {
+        get
+        {
+            var count = OrderCameras();
+            var ordered = rendering[..count];
+            Array.Clear(rendering, 0, count);
+            return ordered;
+        }
+    }
+
+    /// <summary>The enabled line renderers in hierarchy order, which is the order they draw in; the list is valid until the next call.</summary>
+    public IReadOnlyList<LineRenderer> Lines
+    {
+        get
+        {
+            // Sorting on demand keeps the order true after a move in the hierarchy, which tells nobody.
+            lines.Sort(static (a, b) => HierarchyOrder.Compare(a.Transform, b.Transform));
+            return lines;
+        }
+    }
 
     /// <summary>Frames rendered so far.</summary>
     public int FramesRendered { get; private set; }
@@ -40,18 +63,19 @@ public sealed class RenderSystem : IFrameSystem
     /// <summary>Renders every enabled camera into its own target, then the canvas over the window.</summary>
     public void RenderFrame()
     {
-        // The run renders every frame, with or without cameras; with none there is nothing to order.
-        if (cameras.Count > 0)
+        // A copy, so a handler that switches cameras on or off does not disturb the order of this frame.
+        var count = OrderCameras();
+        for (var i = 0; i < count; i++)
         {
-            foreach (var camera in Cameras)
+            var camera = rendering[i];
+
+            // A camera an earlier one's handler switched off sits this frame out.
+            if (camera.IsActiveAndEnabled)
             {
-                // A camera an earlier one's handler switched off sits this frame out.
-                if (camera.IsActiveAndEnabled)
-                {
-                    Render(camera, camera.TargetTexture);
-                }
+                Render(camera, camera.TargetTexture);
             }
         }
+        Array.Clear(rendering, 0, count);
         Renderer.DrawCanvas(null);
         FramesRendered++;
     }
@@ -120,6 +144,37 @@ public sealed class RenderSystem : IFrameSystem
     }
 
     internal void Remove(Camera camera) => cameras.Remove(camera);
+
+    internal void Add(LineRenderer line)
+    {
+        if (!lines.Contains(line))
+        {
+            lines.Add(line);
+        }
+    }
+
+    internal void Remove(LineRenderer line) => lines.Remove(line);
+
+    // The enabled cameras by depth into the reused array, equal depths in the order they were enabled.
+    private int OrderCameras()
+    {
+        var count = cameras.Count;
+        if (rendering.Length < count)
+        {
+            rendering = new Camera[Math.Max(count, rendering.Length * 2)];
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var camera = cameras[i];
+            var j = i;
+            for (; j > 0 && rendering[j - 1].Depth.CompareTo(camera.Depth) > 0; j--)
+            {
+                rendering[j] = rendering[j - 1];
+            }
+            rendering[j] = camera;
+        }
+        return count;
+    }
 
     private void Render(Camera camera, RenderTexture? target)
     {

@@ -17,6 +17,7 @@ public sealed class Canvas : Behaviour
     public const float ReferenceHeight = 1920f;
 
     private ScreenState? screen;
+    private CanvasRegistry? registry;
 
     public static Vector2 ReferenceSize => new(ReferenceWidth, ReferenceHeight);
 
@@ -69,9 +70,24 @@ public sealed class Canvas : Behaviour
         return box.Min + (canvasPoint * ScaleFor(screenWidth, screenHeight));
     }
 
-    protected internal override void OnEnable() => CurrentScreen.Resized += OnScreenResized;
+    // The tree below becomes (or stops being, in OnDestroy) a canvas's own space.
+    protected internal override void OnCreate() => SceneObject.RectTransform?.QueueLayoutOfTree();
 
-    protected internal override void OnDisable() => CurrentScreen.Resized -= OnScreenResized;
+    protected internal override void OnDestroy() => SceneObject.RectTransform?.QueueLayoutOfTree();
+
+    protected internal override void OnEnable()
+    {
+        CurrentScreen.Resized += OnScreenResized;
+        registry = EngineRun.Require().Canvases;
+        registry.Add(this);
+    }
+
+    // Leaves the registry it joined, which still works when no run is current any more.
+    protected internal override void OnDisable()
+    {
+        CurrentScreen.Resized -= OnScreenResized;
+        registry?.Remove(this);
+    }
 
     private void OnScreenResized() => Resized?.Invoke();
 }

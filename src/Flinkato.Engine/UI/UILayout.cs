@@ -8,13 +8,12 @@ namespace Flinkato.Engine.UI;
 /// on demand (<see cref="RectLayout"/>); this pass keeps each rect transform's local position
 /// at its laid-out pivot, so transform-space code (world positions, tweens of the position)
 /// agrees with the layout. A move made through the transform since the last pass is kept by
-/// folding it into the anchored position.
+/// folding it into the anchored position. Only the rect transforms whose layout changed since
+/// the last pass are placed (each queues itself in its scene), so a still screen costs nothing.
 /// </summary>
 public sealed class UILayout : IFrameSystem
 {
     private readonly EngineRun run;
-    private Dictionary<RectTransform, Vector3> placed = [];
-    private Dictionary<RectTransform, Vector3> placing = [];
 
     internal UILayout(EngineRun run)
     {
@@ -30,45 +29,60 @@ public sealed class UILayout : IFrameSystem
 
     void IFrameSystem.RunFrame() => Update();
 
-    /// <summary>Places every rect transform under a canvas, inactive ones included.</summary>
+    /// <summary>How many rect transforms the last pass placed.</summary>
+    internal int PlacedInLastPass { get; private set; }
+
+    /// <summary>Places every queued rect transform under a canvas of a loaded scene, inactive ones included.</summary>
     public void Update()
     {
-        foreach (var scene in run.Scenes.LoadedScenes)
-        {
-            foreach (var root in scene.Roots)
-            {
-                Visit(root.Transform, false);
-            }
-        }
-
-        // Only what was visited this pass is remembered, so removed objects are dropped.
-        (placed, placing) = (placing, placed);
-        placing.Clear();
+        PlacedInLastPass = 0;
+        Place(run.Scenes.ActiveScene);
+        Place(run.Scenes.PersistentScene);
     }
 
-    private void Visit(Transform t, bool underCanvas)
+    private void Place(Scene scene)
     {
-        if (t is RectTransform rt && (underCanvas || rt.SceneObject.GetComponent<Canvas>() is not null))
+        var queue = scene.LayoutQueue;
+        for (var i = 0; i < queue.Count; i++)
         {
-            Place(rt);
-            underCanvas = true;
+            var rt = queue[i];
+
+            // One that moved to another scene waits in that scene's queue; one placed already waits for nothing.
+            if (rt.QueuedIn == scene)
+            {
+                Place(rt);
+            }
         }
-        foreach (var child in t.Children)
-        {
-            Visit(child, underCanvas);
-        }
+        queue.Clear();
     }
 
     private void Place(RectTransform rt)
     {
-        if (!RectLayout.IsCanvasRoot(rt) && placed.TryGetValue(rt, out var last) && last != rt.LocalPosition)
+        if (!rt.SceneObject.IsAlive || !UnderCanvas(rt))
         {
-            var moved = rt.LocalPosition - last;
-            rt.AnchoredPosition += new Vector2(moved.X, moved.Y);
+            rt.CompleteLayout(null);
+            return;
+        }
+        PlacedInLastPass++;
+        if (rt.IsPlaced && rt.PlacedPosition != rt.LocalPosition && !RectLayout.IsCanvasRoot(rt))
+        {
+            var moved = rt.LocalPosition - rt.PlacedPosition;
+            rt.FoldMove(new Vector2(moved.X, moved.Y));
         }
         var pivot = rt.GetPivotPosition();
-        var position = new Vector3(pivot, rt.LocalPosition.Z);
-        rt.LocalPosition = position;
-        placing[rt] = position;
+        rt.CompleteLayout(new Vector3(pivot, rt.LocalPosition.Z));
+    }
+
+    // The rect transforms of a canvas's tree are laid out, whatever plain transforms lie between.
+    private static bool UnderCanvas(RectTransform rt)
+    {
+        for (Transform? t = rt; t is not null; t = t.Parent)
+        {
+            if (t is RectTransform && t.SceneObject.GetComponent<Canvas>() is not null)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 }

@@ -35,13 +35,11 @@ public static class UIRaycast
         return hit.Top;
     }
 
-    /// <summary>The enabled root canvases in draw order, bottom first.</summary>
+    /// <summary>The enabled root canvases in draw order, bottom first; the list is valid until the next call.</summary>
     public static IReadOnlyList<Canvas> RootCanvases(EngineRun run)
     {
         ArgumentNullException.ThrowIfNull(run);
-
-        // OrderBy is stable, so canvases of equal order keep their hierarchy order.
-        return run.Scenes.FindAll<Canvas>().Where(c => c.IsActiveAndEnabled && c.IsRoot).OrderBy(c => c.SortOrder).ToList();
+        return CanvasRegistry.For(run).RootsInDrawOrder();
     }
 
     private static void FindRootCanvases(SceneObject obj, ref Hit hit)

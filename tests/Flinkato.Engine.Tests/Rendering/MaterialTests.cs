@@ -6,6 +6,33 @@ namespace Flinkato.Engine.Tests.Rendering;
 
 public class MaterialTests
 {
+    public static TheoryData<string, Action<Material>, Action<Material>> Setters => new()
+    {
+        { "float", m => m.SetFloat("_Reveal", 0.5f), m => m.SetFloat("_Reveal", 0.6f) },
+        { "colour", m => m.SetColor("_Tint", Color.Red), m => m.SetColor("_Tint", Color.Blue) },
+        { "texture", m => m.SetTexture("_Noise", Shared), m => m.SetTexture("_Noise", null) },
+        { "offset", m => m.SetTextureOffset("_MainTex", Vector2.One), m => m.SetTextureOffset("_MainTex", Vector2.Zero) },
+        { "scale", m => m.SetTextureScale("_MainTex", Vector2.One), m => m.SetTextureScale("_MainTex", new Vector2(2f, 1f)) },
+        { "shader", m => m.Shader = "UI/Reveal", m => m.Shader = "UI/Other" },
+    };
+
+    private static Texture Shared { get; } = new("Noise", 2, 2);
+
+    // A renderer keeps what it drew until the revision grows; a screen writing the same value every frame must not look changed.
+    [Theory]
+    [MemberData(nameof(Setters))]
+    public void TheRevisionGrowsWhenAValueChangesAndOnlyThen(string what, Action<Material> set, Action<Material> change)
+    {
+        var material = new Material("UI/Reveal");
+        set(material);
+        var revision = material.Revision;
+
+        set(material);
+        Assert.True(material.Revision == revision, $"Setting the same {what} again should keep the revision.");
+        change(material);
+        Assert.True(material.Revision > revision, $"A new {what} should grow the revision.");
+    }
+
     [Fact]
     public void FloatsAreStoredByName()
     {
