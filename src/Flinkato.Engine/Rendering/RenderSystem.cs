@@ -10,7 +10,9 @@ namespace Flinkato.Engine.Rendering;
 /// </summary>
 public sealed class RenderSystem : IFrameSystem
 {
+    // In the order they were enabled, which breaks ties of depth.
     private readonly List<Camera> cameras = [];
+    private Camera[] rendering = [];
 
     internal RenderSystem()
     {
@@ -30,7 +32,16 @@ public sealed class RenderSystem : IFrameSystem
     public IRenderer Renderer { get; set; } = new HeadlessRenderer();
 
     /// <summary>The enabled cameras in the order they render.</summary>
-    public IReadOnlyList<Camera> Cameras => [.. cameras.OrderBy(c => c.Depth)];
+    public IReadOnlyList<Camera> Cameras
+    {
+        get
+        {
+            // An array of its own: a camera's handler may ask for it while the frame walks the reused one.
+            var ordered = new Camera[cameras.Count];
+            OrderCameras(ordered);
+            return ordered;
+        }
+    }
 
     /// <summary>Frames rendered so far.</summary>
     public int FramesRendered { get; private set; }
@@ -40,18 +51,25 @@ public sealed class RenderSystem : IFrameSystem
     /// <summary>Renders every enabled camera into its own target, then the canvas over the window.</summary>
     public void RenderFrame()
     {
-        // The run renders every frame, with or without cameras; with none there is nothing to order.
-        if (cameras.Count > 0)
+        // Ordered into a reused array: no garbage each frame, and a handler that switches cameras
+        // on or off does not disturb this frame's order.
+        var count = cameras.Count;
+        if (rendering.Length < count)
         {
-            foreach (var camera in Cameras)
+            rendering = new Camera[Math.Max(count, rendering.Length * 2)];
+        }
+        OrderCameras(rendering);
+        for (var i = 0; i < count; i++)
+        {
+            var camera = rendering[i];
+
+            // A camera an earlier one's handler switched off sits this frame out.
+            if (camera.IsActiveAndEnabled)
             {
-                // A camera an earlier one's handler switched off sits this frame out.
-                if (camera.IsActiveAndEnabled)
-                {
-                    Render(camera, camera.TargetTexture);
-                }
+                Render(camera, camera.TargetTexture);
             }
         }
+        Array.Clear(rendering, 0, count);
         Renderer.DrawCanvas(null);
         FramesRendered++;
     }
@@ -120,6 +138,21 @@ public sealed class RenderSystem : IFrameSystem
     }
 
     internal void Remove(Camera camera) => cameras.Remove(camera);
+
+    // The enabled cameras by depth into the start of the array, equal depths in the order they were enabled.
+    private void OrderCameras(Camera[] into)
+    {
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            var j = i;
+            for (; j > 0 && into[j - 1].Depth.CompareTo(camera.Depth) > 0; j--)
+            {
+                into[j] = into[j - 1];
+            }
+            into[j] = camera;
+        }
+    }
 
     private void Render(Camera camera, RenderTexture? target)
     {
