@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flinkato.Engine.Input;
 using Flinkato.Engine.UI;
+using Flinkato.Game.Tests.Autoplay;
 using Flinkato.TestKit;
 
 namespace Flinkato.Game.Tests.Content;
@@ -8,7 +9,7 @@ namespace Flinkato.Game.Tests.Content;
 /// <summary>
 /// Steady frames of the real main scene allocate nothing, so a game never makes garbage for the
 /// collector to stop it for: the menu, a game between its prompts (solo, with a phone's sensors or
-/// the desktop's controls, and passed round), the pause screen and an alert, each with the pointer moving over it. A frame that answers an event allocates what the
+/// the desktop's controls, passed round, and played by the bot), the pause screen and an alert, each with the pointer moving over it. A frame that answers an event allocates what the
 /// event needs (a prompt built from its template, a press that starts a timer, a screen coming
 /// in); those frames are left out, and the message says how many there were.
 /// </summary>
@@ -48,7 +49,7 @@ public class MainSceneAllocationTests
 
         // The first prompts warm up what the game keeps and reuses.
         s.Score(4);
-        var play = new SteadyPlay(s);
+        var play = new SteadyPlay(s.T, () => s.Manager);
         FrameAllocations measured;
         using (measured = FrameAllocations.Watch(s.T, play.WasSteady))
         {
@@ -60,6 +61,24 @@ public class MainSceneAllocationTests
         Assert.True(measured.Frames >= MeasuredFrames, $"Only {measured} were steady.");
         Assert.True(play.Moves >= 20, $"The player moved the pointer in only {play.Moves} steady frames.");
         Assert.Empty(s.Complaints());
+    }
+
+    [Fact]
+    public void AGameTheBotPlaysAllocatesNothingBetweenItsPrompts()
+    {
+        // The bot's input comes in where the window's does, and the person's is read aside.
+        using var s = new BotSession(seed: 9);
+        s.Autoplay();
+        s.T.StepUntil(() => s.GameManager is { isPlaying: true, Score: >= 3 }, 3000);
+        var play = new SteadyPlay(s.T, () => s.GameManager);
+        FrameAllocations measured;
+        using (measured = FrameAllocations.Watch(s.T, play.WasSteady))
+        {
+            s.T.StepUntil(() => s.GameManager is { isPlaying: false } or { Score: >= 30 }, 3000);
+        }
+
+        Assert.True(measured.Bytes == 0, $"Steady frames of the bot's game allocated: {measured}.");
+        Assert.True(measured.Frames >= MeasuredFrames && play.Moves >= 20, $"Only {measured} were steady, {play.Moves} of them with moves.");
     }
 
     [Fact]
@@ -134,7 +153,7 @@ public class MainSceneAllocationTests
     /// as in the two frames before (so neither its arrival nor its first frame), and no press or
     /// release of the pointer, the right button or a key.
     /// </summary>
-    private sealed class SteadyPlay(MainSceneSession session)
+    private sealed class SteadyPlay(TestRun run, Func<GameManager> manager)
     {
         private static readonly Key[] Keys = Enum.GetValues<Key>();
 
@@ -146,8 +165,8 @@ public class MainSceneAllocationTests
 
         public bool WasSteady()
         {
-            var prompt = session.Manager.isPlaying ? session.Manager.currentGameAction : null;
-            var input = session.T.Run.Input;
+            var prompt = manager() is { isPlaying: true } game ? game.currentGameAction : null;
+            var input = run.Run.Input;
             var pressed = input.PointerWentDown || input.PointerWentUp || input.SecondaryPressed != secondary || Keys.Any(k => input.GetKeyDown(k) || input.GetKeyUp(k));
             var steady = prompt is not null && ReferenceEquals(prompt, last) && ReferenceEquals(last, beforeLast) && !pressed;
             if (steady && input.PointerEvents.Count > 0)
