@@ -59,7 +59,7 @@ public class MainSceneAllocationTests
         Assert.True(countdown.Bytes == 0 && countdown.Frames >= 20, $"Frames of the countdown allocated: {countdown}.");
         Assert.True(measured.Bytes == 0, $"Steady frames of the game allocated: {measured}.");
         Assert.True(measured.Frames >= MeasuredFrames, $"Only {measured} were steady.");
-        Assert.True(play.Moves >= 20, $"The player moved the pointer in only {play.Moves} steady frames.");
+        Assert.True(play.Moves >= 20 && play.Presses >= 10, $"The player moved the pointer in only {play.Moves} steady frames and pressed in {play.Presses}.");
         Assert.Empty(s.Complaints());
     }
 
@@ -70,7 +70,7 @@ public class MainSceneAllocationTests
         using var s = new BotSession(seed: 9);
         s.Autoplay();
         s.T.StepUntil(() => s.GameManager is { isPlaying: true, Score: >= 3 }, 3000);
-        var play = new SteadyPlay(s.T, () => s.GameManager);
+        var play = new SteadyPlay(s.T, () => s.GameManager, bot: true);
         FrameAllocations measured;
         using (measured = FrameAllocations.Watch(s.T, play.WasSteady))
         {
@@ -149,11 +149,14 @@ public class MainSceneAllocationTests
     }
 
     /// <summary>
-    /// Tells, after each frame, whether it was a steady frame of play: the same prompt on screen
-    /// as in the two frames before (so neither its arrival nor its first frame), and no press or
-    /// release of the pointer, the right button or a key.
+    /// Tells, after each frame, whether it was a steady frame of play: the same prompt on screen as
+    /// in the two frames before (so neither its arrival nor its first frame) and no event of the
+    /// frame's input. For a person, the one event is the press on a hold prompt, which starts its
+    /// timer (a <see cref="Timer"/> call and its handle). The bot (<paramref name="bot"/>) makes a
+    /// routine for each move it begins, so for it every press or release of the pointer, the
+    /// right button or a key is one.
     /// </summary>
-    private sealed class SteadyPlay(TestRun run, Func<GameManager> manager)
+    private sealed class SteadyPlay(TestRun run, Func<GameManager> manager, bool bot = false)
     {
         private static readonly Key[] Keys = Enum.GetValues<Key>();
 
@@ -161,17 +164,23 @@ public class MainSceneAllocationTests
         private BaseGameAction? beforeLast;
         private bool secondary;
 
+        /// <summary>Steady frames in which the pointer moved, went down or came up.</summary>
         public int Moves { get; private set; }
+
+        /// <summary>Steady frames with a press or release of the pointer, the right button or a key.</summary>
+        public int Presses { get; private set; }
 
         public bool WasSteady()
         {
             var prompt = manager() is { isPlaying: true } game ? game.currentGameAction : null;
             var input = run.Run.Input;
             var pressed = input.PointerWentDown || input.PointerWentUp || input.SecondaryPressed != secondary || Keys.Any(k => input.GetKeyDown(k) || input.GetKeyUp(k));
-            var steady = prompt is not null && ReferenceEquals(prompt, last) && ReferenceEquals(last, beforeLast) && !pressed;
-            if (steady && input.PointerEvents.Count > 0)
+            var startsTimer = input.PointerWentDown && prompt is HoldGA;
+            var steady = prompt is not null && ReferenceEquals(prompt, last) && ReferenceEquals(last, beforeLast) && !(bot ? pressed : startsTimer);
+            if (steady)
             {
-                Moves++;
+                Moves += input.PointerEvents.Count > 0 ? 1 : 0;
+                Presses += pressed ? 1 : 0;
             }
             (beforeLast, last, secondary) = (last, prompt, input.SecondaryPressed);
             return steady;
