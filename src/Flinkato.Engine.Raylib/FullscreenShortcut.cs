@@ -12,9 +12,10 @@ public static class FullscreenShortcut
     public static bool Toggles(IReadOnlyList<KeyboardKey> pressed, bool altHeld)
     {
         var alt = altHeld;
-        foreach (var key in pressed)
+        // By index: the window asks every frame, and a list's enumerator behind the interface is boxed.
+        for (var i = 0; i < pressed.Count; i++)
         {
-            switch (key)
+            switch (pressed[i])
             {
                 case KeyboardKey.F11:
                     return true;

@@ -19,6 +19,9 @@ internal sealed class HouseAdvertScreen : Behaviour
     private bool ended;
     private bool closed;
 
+    // The seconds the countdown shows, so its text is made only when they change.
+    private double shownSeconds = -1.0;
+
     public AdKind Kind { get; set; }
 
     public float Seconds { get; set; }
@@ -64,9 +67,11 @@ internal sealed class HouseAdvertScreen : Behaviour
         }
         var left = Math.Max(0.0, endsAt - run.Time.RealTimeExact);
         var share = Seconds > 0f ? (float)(left / Seconds) : 0f;
-        if (CountdownLabel is not null)
+        var seconds = Math.Ceiling(left);
+        if (CountdownLabel is not null && seconds != shownSeconds)
         {
-            CountdownLabel.Text = Math.Ceiling(left).ToString(CultureInfo.InvariantCulture);
+            shownSeconds = seconds;
+            CountdownLabel.Text = seconds.ToString(CultureInfo.InvariantCulture);
         }
         if (CountdownRing is not null)
         {

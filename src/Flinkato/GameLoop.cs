@@ -47,6 +47,9 @@ internal sealed class GameLoop
     {
         var clock = Stopwatch.StartNew();
         var pacer = new FramePacer(() => clock.Elapsed, Sleep);
+
+        // Made once: a method group passed in the loop would be a new delegate every frame.
+        Action poll = window.PollEvents;
         var screen = ScreenState.For(run);
         var last = clock.Elapsed;
         var paused = false;
@@ -80,7 +83,7 @@ internal sealed class GameLoop
                 start.AfterFrame(run);
             }
             AfterFrame?.Invoke(run);
-            pacer.WaitForNextFrame(run.Application.TargetFrameRate, window.PollEvents);
+            pacer.WaitForNextFrame(run.Application.TargetFrameRate, poll);
         }
         run.Log.Info(run.QuitRequested ? "The game asked to quit." : "The window was closed.");
         run.Quit();

@@ -15,6 +15,7 @@ public sealed class TestRun : IDisposable
     public const float FrameDelta = 1f / 30f;
 
     private bool ownsFolder;
+    private FrameAllocations? watch;
 
     private TestRun(EngineRun run, ScriptedInput input, string dataFolder, bool ownsFolder)
     {
@@ -81,8 +82,20 @@ public sealed class TestRun : IDisposable
     public void Step(float delta = FrameDelta)
     {
         Run.MakeCurrent();
+        if (watch is not { } measure)
+        {
+            Run.Step(delta);
+            return;
+        }
+        var collections = GC.CollectionCount(0);
+        var before = GC.GetAllocatedBytesForCurrentThread();
         Run.Step(delta);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        measure.Record(bytes, GC.CollectionCount(0) != collections);
     }
+
+    /// <summary>Has <paramref name="measure"/> count what each frame allocates from now on; null stops it.</summary>
+    internal void Watch(FrameAllocations? measure) => watch = measure;
 
     /// <summary>Runs <paramref name="count"/> frames.</summary>
     public void Frames(int count, float delta = FrameDelta)

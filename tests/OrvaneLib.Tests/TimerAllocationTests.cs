@@ -3,6 +3,7 @@ using Flinkato.TestKit;
 namespace OrvaneLib.Tests;
 
 /// <summary>The tick counts its entries down without making garbage, however many are waiting.</summary>
+[Collection(FrameAllocations.Collection)]
 public class TimerAllocationTests
 {
     [Fact]

@@ -184,13 +184,19 @@ public class Transform
     /// <summary>Finds a descendant by a path of names such as "Panel/StartBtn", inactive ones included.</summary>
     public Transform? Find(string path)
     {
+        // Walked as spans: an animator looks its curves' paths up every frame it plays.
         var current = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var range in path.AsSpan().Split('/'))
         {
+            var part = path.AsSpan(range);
+            if (part.IsEmpty)
+            {
+                continue;
+            }
             Transform? next = null;
             foreach (var child in current.children)
             {
-                if (child.Name == part)
+                if (part.SequenceEqual(child.Name))
                 {
                     next = child;
                     break;

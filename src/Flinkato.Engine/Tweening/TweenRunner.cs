@@ -14,13 +14,16 @@ public sealed class TweenRunner : IFrameSystem
     private readonly List<Tween> tweens = [];
     private readonly List<Tween> added = [];
 
+    // The list a kill collects its matches in, kept for the next; null while a kill uses it.
+    private List<Tween>? killing = [];
+
     internal TweenRunner(EngineRun run)
     {
         this.run = run;
     }
 
     /// <summary>Tweens that are still active.</summary>
-    public int Count => tweens.Count(t => t.IsActive) + added.Count(t => t.IsActive);
+    public int Count => CountActive(tweens) + CountActive(added);
 
     /// <summary>The run's runner (<see cref="EngineRun.Tweens"/>).</summary>
     public static TweenRunner For(EngineRun run)
@@ -42,13 +45,44 @@ public sealed class TweenRunner : IFrameSystem
             return 0;
         }
 
-        // Completing runs callbacks that may start new tweens, so work on a copy.
-        var matches = runner.tweens.Concat(runner.added).Where(t => t.IsActive && t.BelongsTo(target)).ToList();
+        // Completing runs callbacks that may start or kill tweens, so the matches are taken first;
+        // a kill from such a callback makes a list of its own.
+        var matches = runner.killing ?? [];
+        runner.killing = null;
+        Collect(runner.tweens, target, matches);
+        Collect(runner.added, target, matches);
         foreach (var tween in matches)
         {
             tween.Kill(complete);
         }
-        return matches.Count;
+        var count = matches.Count;
+        matches.Clear();
+        runner.killing = matches;
+        return count;
+    }
+
+    private static void Collect(List<Tween> from, object target, List<Tween> into)
+    {
+        foreach (var tween in from)
+        {
+            if (tween.IsActive && tween.BelongsTo(target))
+            {
+                into.Add(tween);
+            }
+        }
+    }
+
+    private static int CountActive(List<Tween> list)
+    {
+        var count = 0;
+        foreach (var tween in list)
+        {
+            if (tween.IsActive)
+            {
+                count++;
+            }
+        }
+        return count;
     }
 
     internal void Add(Tween tween) => added.Add(tween);

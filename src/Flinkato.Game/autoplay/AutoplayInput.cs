@@ -87,15 +87,19 @@ public sealed class AutoplayInput : IInputSource
         bot.Play(state, EngineRun.Require().Time.UnscaledDeltaTime);
     }
 
+    // Read every frame, so it walks the frame's input by index rather than through queries.
     private bool Acted(InputState input, int firstEvent)
     {
-        var events = input.PointerEvents.Skip(firstEvent).ToList();
-        var acted = events.Any(e => e.Kind != PointerEventKind.Move)
-            || input.ScrollDelta != 0f
+        var events = input.PointerEvents;
+        var acted = input.ScrollDelta != 0f
             || input.TypedText.Length > 0
             || input.SecondaryPressed
-            || Keys.Any(input.GetKeyDown);
-        if (events.Count > 0)
+            || AnyKeyDown(input);
+        for (var i = firstEvent; i < events.Count && !acted; i++)
+        {
+            acted = events[i].Kind != PointerEventKind.Move;
+        }
+        if (events.Count > firstEvent)
         {
             var at = events[^1].Position;
             if (restingPointer is not { } rest || Vector2.Distance(rest, at) > NOTABLE_MOVE)
@@ -105,6 +109,18 @@ public sealed class AutoplayInput : IInputSource
             }
         }
         return acted;
+    }
+
+    private static bool AnyKeyDown(InputState input)
+    {
+        foreach (var key in Keys)
+        {
+            if (input.GetKeyDown(key))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     // A key that went down and up within the frame arrives as both; one held on while let go and

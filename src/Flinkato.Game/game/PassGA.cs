@@ -15,6 +15,9 @@ public sealed class PassGA : BaseGameAction
     /// <summary>The scheduled completion.</summary>
     public Timer.TimerCallback? timer;
 
+    // The seconds the label shows, so it is written only when they change.
+    private int shownSeconds = -1;
+
     // Replaces the base subscription: the countdown is the only thing that pauses.
     protected override void OnFirstFrame()
     {
@@ -33,7 +36,11 @@ public sealed class PassGA : BaseGameAction
         {
             // Rounded up, so a 5-second countdown shows 5, 4, 3, 2, 1.
             var seconds = (int)MathF.Ceiling(t.timeRemaining);
-            timerText.Text = seconds.ToString(CultureInfo.InvariantCulture);
+            if (seconds != shownSeconds)
+            {
+                shownSeconds = seconds;
+                timerText.Text = seconds.ToString(CultureInfo.InvariantCulture);
+            }
         }
     }
 

@@ -9,10 +9,11 @@ public static class WeightedRandom
     public static int GetIndex(IReadOnlyList<float> weights)
     {
         ArgumentNullException.ThrowIfNull(weights);
+        // By index: a list's enumerator behind the interface is boxed.
         var total = 0f;
-        foreach (var w in weights)
+        for (var i = 0; i < weights.Count; i++)
         {
-            total += w;
+            total += weights[i];
         }
         return IndexAt(weights, Rand.Range(0f, total));
     }

@@ -104,7 +104,15 @@ internal static class GraphicSamples
         material.SetFloat(RevealProperty, 0f);
         image.Material = material;
         var readout = ui.Text(card, "RevealReadout", new Box(Pad, Top + 192f, inner, 44f), "", ui.Style.CaptionText with { Color = Palette.Text, Alignment = HorizontalAlignment.Center });
-        void Show() => readout.Text = string.Create(CultureInfo.InvariantCulture, $"{RevealProperty} {material.GetFloat(RevealProperty):0.00}");
+        // Formatted on the stack: a new text is made only when the shown value has moved on.
+        void Show()
+        {
+            Span<char> text = stackalloc char[32];
+            if (text.TryWrite(CultureInfo.InvariantCulture, $"{RevealProperty} {material.GetFloat(RevealProperty):0.00}", out var length))
+            {
+                readout.SetText(text[..length]);
+            }
+        }
         Show();
         image.SceneObject.AddComponent<TweenOnStart>().Make = () =>
             Tween.To(() => material.GetFloat(RevealProperty), v => material.SetFloat(RevealProperty, v), 1f, GalleryTheme.RevealSeconds)

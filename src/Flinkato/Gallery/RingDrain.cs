@@ -51,7 +51,12 @@ internal sealed class RingDrain : Behaviour
         }
         if (Readout is not null)
         {
-            Readout.Text = secondsLeft.ToString("0.0", CultureInfo.InvariantCulture);
+            // Formatted on the stack: a new text is made only when the tenths have moved on.
+            Span<char> text = stackalloc char[16];
+            if (secondsLeft.TryFormat(text, out var length, "0.0", CultureInfo.InvariantCulture))
+            {
+                Readout.SetText(text[..length]);
+            }
         }
     }
 }

@@ -85,6 +85,24 @@ public class FindingTests
         Assert.Null(root.Transform.Find("Leaf"));
     }
 
+    [Theory]
+    [InlineData("Middle/Leaf", "Leaf")]
+    [InlineData("/Middle//Leaf/", "Leaf")]
+    [InlineData("Middle", "Middle")]
+    [InlineData("", "Root")]
+    [InlineData("Middle/Lea", null)]
+    [InlineData("Mid/Leaf", null)]
+    [InlineData("Middle/Leaf/More", null)]
+    public void APathNamesOneChildAtEachStepAndEmptyStepsAreSkipped(string path, string? found)
+    {
+        using var t = TestRun.Start();
+        var root = t.Spawn("Root");
+        Child(Child(root, "Middle"), "Leaf");
+        Child(root, "Middle2");
+
+        Assert.Equal(found, root.Transform.Find(path)?.Name);
+    }
+
     private static SceneObject Child(SceneObject parent, string name)
     {
         var child = new SceneObject(name);

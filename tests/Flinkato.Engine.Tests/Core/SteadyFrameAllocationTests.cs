@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
+using Flinkato.Engine.Animation;
 using Flinkato.Engine.Core;
+using Flinkato.Engine.Mathematics;
 using Flinkato.Engine.Tests.UI;
 using Flinkato.Engine.Timing;
 using Flinkato.Engine.Tweening;
@@ -14,13 +16,14 @@ namespace Flinkato.Engine.Tests.Core;
 /// tweens, routines, deferred calls, pointer events and the UI's answers to them reuse what
 /// they have, so the game never makes garbage for the collector to stop it for.
 /// </summary>
+[Collection(FrameAllocations.Collection)]
 public class SteadyFrameAllocationTests
 {
     private const int WarmUpFrames = 120;
     private const int MeasuredFrames = 300;
 
     [Fact]
-    public void ASceneWithStepsTweensRoutinesCallsAndPointerInputAllocatesNothingPerFrame()
+    public void ASceneWithStepsAnimationsTweensRoutinesCallsAndPointerInputAllocatesNothingPerFrame()
     {
         using var t = TestRun.Start();
         var scene = new BusyScene(t);
@@ -35,6 +38,7 @@ public class SteadyFrameAllocationTests
         Assert.True(measured.Bytes == 0, $"Steady frames allocated: {measured}.");
         Assert.True(scene.Clicks >= 20, $"The script clicked only {scene.Clicks} times.");
         Assert.True(scene.Mover.Updates > WarmUpFrames && scene.Routines > WarmUpFrames, "The scene's steps and routines ran.");
+        Assert.True(scene.Arm.LocalPosition.X > 0f, "The animator moved the arm.");
         Assert.DoesNotContain(t.LogLines, l => l.Level >= LogLevel.Warning);
     }
 
@@ -51,7 +55,7 @@ public class SteadyFrameAllocationTests
         Assert.True(measured.Bytes >= 10 * 1000, measured.ToString());
     }
 
-    /// <summary>A canvas with a button and a hover target, a moving object, tweens, routines and calls waiting on the run's queue.</summary>
+    /// <summary>A canvas with a button and a hover target, a moving object, an animator playing a clip on a child, tweens, routines and calls waiting on the run's queue.</summary>
     private sealed class BusyScene
     {
         private readonly TestRun test;
@@ -69,6 +73,15 @@ public class SteadyFrameAllocationTests
             offButton = ui.Screen(800f, 200f);
 
             Mover = test.Spawn("Mover").AddComponent<Mover>();
+
+            // A curve on a child: the animator finds its target by the path every frame it plays.
+            var dancer = test.Spawn("Dancer");
+            var arm = new SceneObject("Arm");
+            arm.Transform.SetParent(dancer.Transform, worldPositionStays: false);
+            Arm = arm.Transform;
+            var animator = dancer.AddComponent<Animator>();
+            animator.AddClip(new AnimationClip("Wave") { Loop = true }.SetCurve("Arm", AnimatedProperty.LocalPositionX, KeyframeCurve.Linear(0f, 1f, 2f, 5f)));
+            animator.Play("Wave");
             var spinner = test.Spawn("Spinner");
             spinner.Transform.ScaleTo(new Vector3(2f), 0.5f).SetLoops(-1, LoopType.Yoyo);
             var value = 0f;
@@ -80,6 +93,8 @@ public class SteadyFrameAllocationTests
         }
 
         public Mover Mover { get; }
+
+        public Transform Arm { get; }
 
         public int Clicks { get; private set; }
 

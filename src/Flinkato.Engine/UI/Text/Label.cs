@@ -29,6 +29,19 @@ public sealed class Label : Graphic
         set => Change(ref text, value ?? string.Empty, reparse: true);
     }
 
+    /// <summary>
+    /// Sets the text from characters, making a string of them only when they differ from the text
+    /// shown: a readout formatted every frame into a buffer on the stack costs nothing until its
+    /// value moves on.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (!value.SequenceEqual(text))
+        {
+            Text = new string(value);
+        }
+    }
+
     /// <summary>Size of untagged text in canvas units; never negative.</summary>
     public float FontSize
     {
