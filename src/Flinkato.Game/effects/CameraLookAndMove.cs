@@ -83,7 +83,8 @@ public sealed class CameraLookAndMove : Behaviour
 
         var t = target!;
         var forward = t.Forward with { Y = 0f };
-        var flatForward = forward.LengthSquared() > 0f ? Vector3.Normalize(forward) : Vector3.Zero;
+        // Below a hundred-thousandth is rounding left over from looking straight up or down, not a direction.
+        var flatForward = forward.LengthSquared() > 1e-10f ? Vector3.Normalize(forward) : Vector3.Zero;
         var position = t.Position
             + (t.Right * h * moveSpeed * d)
             + (flatForward * v * moveSpeed * d)
