@@ -10,6 +10,9 @@ namespace Flinkato.Game;
 /// </summary>
 public sealed class BezierCurve
 {
+    /// <summary>Steps the arc-length samples are walked in: fine enough that any scene's curve looks smooth.</summary>
+    public const int ARC_LENGTH_RESOLUTION = 50000;
+
     /// <summary>Kept for the scene's tools; nothing reads it while the game runs.</summary>
     public bool closed;
 

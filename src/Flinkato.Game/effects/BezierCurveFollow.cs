@@ -11,9 +11,6 @@ namespace Flinkato.Game;
 /// </summary>
 public sealed class BezierCurveFollow : Behaviour
 {
-    /// <summary>Samples of the arc-length cache: enough that a pass looks smooth at any scene size.</summary>
-    public const int UNIFORM_RESOLUTION = 50000;
-
     /// <summary>Spacing of the arc-length cache in world units.</summary>
     public const float UNIFORM_SPACING = 0.5f;
 
@@ -135,7 +132,7 @@ public sealed class BezierCurveFollow : Behaviour
     {
         if (curveScript is { curve: { } curve })
         {
-            points = curve.GetRemappedPoints(UNIFORM_RESOLUTION, UNIFORM_SPACING, curveScript.Transform);
+            points = curve.GetRemappedPoints(BezierCurve.ARC_LENGTH_RESOLUTION, UNIFORM_SPACING, curveScript.Transform);
         }
     }
 

@@ -17,9 +17,6 @@ public sealed class BezierInstanceObject : Component
         Uniform = 1,
     }
 
-    /// <summary>How finely the curve is walked to space the placements evenly.</summary>
-    public const int UNIFORM_RESOLUTION = 50000;
-
     public BezierCurveScript? curve;
 
     /// <summary>The templates; each placement is a clone of one of them, chosen at random.</summary>
@@ -77,7 +74,7 @@ public sealed class BezierInstanceObject : Component
             return;
         }
 
-        var points = curve.curve.GetRemappedPoints(UNIFORM_RESOLUTION, distance, curve.Transform);
+        var points = curve.curve.GetRemappedPoints(BezierCurve.ARC_LENGTH_RESOLUTION, distance, curve.Transform);
         if (points.Count == 0 || max < -1)
         {
             return;
