@@ -44,6 +44,22 @@ public sealed class RenderSystem : IFrameSystem
         }
     }
 
+    /// <summary>The main camera: the first enabled camera, in render order, that draws to the window; null when there is none.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var camera in Cameras)
+            {
+                if (camera.IsActiveAndEnabled && camera.TargetTexture is null)
+                {
+                    return camera;
+                }
+            }
+            return null;
+        }
+    }
+
     /// <summary>The enabled line renderers in hierarchy order, which is the order they draw in; the list is valid until the next call.</summary>
     public IReadOnlyList<LineRenderer> Lines
     {
