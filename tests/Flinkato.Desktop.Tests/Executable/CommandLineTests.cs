@@ -62,7 +62,7 @@ public sealed class CommandLineTests
         Assert.Null(result.Options);
         Assert.Equal(0, result.ExitCode);
         var help = output.ToString();
-        foreach (var option in new[] { "--ads <ok|slow|none>", "--game-services <ok|fail|hang>", "--review <ok|never>", "--analytics <ok|fail>", "--data-dir <DIR>", "--seed <N>", "--no-gyro", "--demo", "--autoplay", "--attract-after <SECONDS>", "--log-input", "--scene <NAME>", "--ui-map <FILE>", "--frame-stats", "--benchmark <N>", "--version", "--help" })
+        foreach (var option in new[] { "--ads <ok|slow|none>", "--game-services <ok|fail|hang>", "--review <ok|never>", "--analytics <ok|fail>", "--data-dir <DIR>", "--seed <N>", "--no-gyro", "--demo", "--autoplay", "--attract-after <SECONDS>", "--log-input", "--scene <NAME>", "--scene-keys", "--fps", "--ui-map <FILE>", "--frame-stats", "--benchmark <N>", "--version", "--help" })
         {
             Assert.Contains(option, help, StringComparison.Ordinal);
         }
@@ -97,11 +97,11 @@ public sealed class CommandLineTests
     {
         var folder = Path.Combine(Path.GetTempPath(), "flinkato-cli");
 
-        var result = Parse("--data-dir", folder, "--seed", "3", "--scene", "Gallery", "--scene-keys", "--ui-map", "map.json", "--frame-stats", "--benchmark", "300");
+        var result = Parse("--data-dir", folder, "--seed", "3", "--scene", "Gallery", "--scene-keys", "--fps", "--ui-map", "map.json", "--frame-stats", "--benchmark", "300");
 
         Assert.Equal(0, result.ExitCode);
         Assert.Equal(
-            new LaunchOptions(folder, 3, SeedFromClock: false, HasGyroscope: true, Scene: "Gallery", SceneKeys: true, UiMapPath: Path.GetFullPath("map.json"), FrameStats: true, BenchmarkFrames: 300, Services: new LocalServiceSettings()),
+            new LaunchOptions(folder, 3, SeedFromClock: false, HasGyroscope: true, Scene: "Gallery", SceneKeys: true, Fps: true, UiMapPath: Path.GetFullPath("map.json"), FrameStats: true, BenchmarkFrames: 300, Services: new LocalServiceSettings()),
             result.Options);
     }
 
