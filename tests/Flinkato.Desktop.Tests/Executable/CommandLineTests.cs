@@ -1,5 +1,6 @@
 using Flinkato.Game;
 using Flinkato.Platform.Local;
+using Flinkato.TestKit;
 
 namespace Flinkato.Desktop.Tests.Executable;
 
@@ -68,6 +69,21 @@ public sealed class CommandLineTests
         }
         Assert.Contains("Usage:", help, StringComparison.Ordinal);
         Assert.Equal(string.Empty, error.ToString());
+    }
+
+    [Fact]
+    public void TheReadmeShowsTheHelpTextAsItIs()
+    {
+        Parse("--help");
+        var readme = File.ReadAllText(Path.Combine(RepositoryFiles.Root(), "README.md")).ReplaceLineEndings("\n");
+        const string fence = "$ dotnet run --project src/Flinkato -- --help\n";
+        var start = readme.IndexOf(fence, StringComparison.Ordinal);
+        Assert.True(start >= 0, "README.md has no --help block");
+        start += fence.Length;
+        var block = readme[start..readme.IndexOf("```", start, StringComparison.Ordinal)];
+
+        // The help ends with a blank line, which the block leaves out.
+        Assert.Equal(output.ToString().ReplaceLineEndings("\n").TrimEnd() + "\n", block);
     }
 
     [Fact]
