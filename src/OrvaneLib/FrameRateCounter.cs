@@ -11,9 +11,7 @@ namespace OrvaneLib;
 /// </summary>
 public sealed class FrameRateCounter : Behaviour
 {
-    /// <summary>The format of the text shown.</summary>
-    public const string FORMAT = "FPS: {0:F0}";
-
+    // The text is "FPS: {0:F0}": this, then the rate with no decimals.
     private const string PREFIX = "FPS: ";
 
     /// <summary>Seconds of real time between the monitor's readings, given to it on the first frame.</summary>
@@ -44,7 +42,7 @@ public sealed class FrameRateCounter : Behaviour
             return;
         }
 
-        // The characters FORMAT gives, written on the stack (room for the largest float there is);
+        // The characters of that text, written on the stack (room for the largest float there is);
         // the label keeps its string while they match.
         Span<char> shown = stackalloc char[64];
         PREFIX.CopyTo(shown);
