@@ -67,7 +67,7 @@ internal static class CommandLine
         scene.AcceptOnlyFromAmong([.. SceneCatalog.Names]);
         var sceneKeys = new Option<bool>("--scene-keys")
         {
-            Description = "Development keys: F1 splash, F2 privacy, F3 main, F4 gallery, F5 services lab (in every scene but the main one).",
+            Description = "Development keys: F1 splash, F2 privacy, F3 main, F4 gallery, F5 services lab, F6 world lab (in every scene but the main one).",
         };
         var uiMap = new Option<string>("--ui-map")
         {
