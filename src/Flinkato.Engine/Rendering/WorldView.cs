@@ -10,7 +10,9 @@ namespace Flinkato.Engine.Rendering;
 /// </summary>
 public sealed class WorldView
 {
-    private static readonly NearestFirst Nearest = new();
+    // A delegate made once: sorting through an IComparer would make one from it at every sort.
+    private static readonly Comparison<WorldDraw> Nearest = static (a, b) => a.Distance.CompareTo(b.Distance);
+
     private readonly List<WorldDraw> draws = [];
 
     internal WorldView()
@@ -125,10 +127,4 @@ public sealed class WorldView
         MathF.Sqrt(MathF.Max(
             new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
             MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
-
-    // Equal distances keep no particular order; the sort is not stable and need not be.
-    private sealed class NearestFirst : IComparer<WorldDraw>
-    {
-        public int Compare(WorldDraw a, WorldDraw b) => a.Distance.CompareTo(b.Distance);
-    }
 }
