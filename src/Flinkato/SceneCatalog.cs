@@ -10,7 +10,7 @@ namespace Flinkato;
 internal static class SceneCatalog
 {
     /// <summary>Every scene name --scene accepts.</summary>
-    public static IReadOnlyList<string> Names { get; } = [SplashScene.Name, PrivacyScene.Name, MainScene.Name, GalleryScene.Name, ServicesScene.Name, WorldScene.Name];
+    public static IReadOnlyList<string> Names { get; } = [SplashScene.Name, PrivacyScene.Name, MainScene.Name, GalleryScene.Name, ServicesScene.Name, WorldScene.Name, WorldBenchScene.Name];
 
     /// <summary>The scene a launch without --scene opens: the splash, which leads to the privacy scene or the main one.</summary>
     public const string Start = SplashScene.Name;
@@ -23,5 +23,6 @@ internal static class SceneCatalog
         GalleryScene.Register(scenes);
         ServicesScene.Register(scenes);
         WorldScene.Register(scenes);
+        WorldBenchScene.Register(scenes);
     }
 }
