@@ -15,13 +15,17 @@ internal sealed class MeshUploads : IDisposable
     // Raylib's indices are 16 bits; a bigger mesh goes up as plain triangles, three vertices each.
     private const int MostIndexed = ushort.MaxValue + 1;
 
-    private readonly Dictionary<EngineMesh, (Mesh Gpu, int Revision)> meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineMesh, (Mesh Gpu, int Revision, long Seen)> meshes = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>The mesh on the card, uploaded now if it is not there or has changed since.</summary>
-    public Mesh Gpu(EngineMesh mesh)
+    /// <summary>How many meshes are on the card.</summary>
+    public int Count => meshes.Count;
+
+    /// <summary>The mesh on the card, uploaded now if it is not there or has changed since; <paramref name="frame"/> marks it as seen.</summary>
+    public Mesh Gpu(EngineMesh mesh, long frame)
     {
         if (meshes.TryGetValue(mesh, out var kept) && kept.Revision == mesh.Revision)
         {
+            meshes[mesh] = kept with { Seen = frame };
             return kept.Gpu;
         }
         if (kept.Gpu.VaoId != 0)
@@ -29,8 +33,21 @@ internal sealed class MeshUploads : IDisposable
             UnloadMesh(kept.Gpu);
         }
         var gpu = Upload(mesh);
-        meshes[mesh] = (gpu, mesh.Revision);
+        meshes[mesh] = (gpu, mesh.Revision, frame);
         return gpu;
+    }
+
+    /// <summary>Frees the meshes not drawn since <paramref name="frame"/>: a scene that is gone leaves nothing on the card.</summary>
+    public void Sweep(long frame)
+    {
+        foreach (var (mesh, kept) in meshes)
+        {
+            if (kept.Seen < frame)
+            {
+                UnloadMesh(kept.Gpu);
+                meshes.Remove(mesh);
+            }
+        }
     }
 
     public void Release(EngineMesh mesh)
@@ -43,7 +60,7 @@ internal sealed class MeshUploads : IDisposable
 
     public void Dispose()
     {
-        foreach (var (gpu, _) in meshes.Values)
+        foreach (var (gpu, _, _) in meshes.Values)
         {
             UnloadMesh(gpu);
         }

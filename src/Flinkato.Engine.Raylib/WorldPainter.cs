@@ -25,6 +25,9 @@ internal sealed unsafe class WorldPainter : IDisposable
 
     private const string FallbackName = "World/Fallback";
 
+    // Meshes no camera drew for this many paints are taken off the card.
+    private const int SweepEvery = 300;
+
     // The fallback needs nothing that could go missing: Raylib's own vertex shader and a constant colour.
     private const string FallbackSource = "#version 330\nout vec4 finalColor;\nvoid main() { finalColor = vec4(1.0, 0.0, 1.0, 1.0); }\n";
 
@@ -53,6 +56,10 @@ internal sealed unsafe class WorldPainter : IDisposable
     public void Paint(WorldView view, IReadOnlyList<LineRenderer> lines)
     {
         stamp++;
+        if (stamp % SweepEvery == 0)
+        {
+            uploads.Sweep(stamp - SweepEvery);
+        }
         Rlgl.DrawRenderBatchActive();
         var projection = view.Projection;
         var cameraView = view.View;
@@ -150,7 +157,7 @@ internal sealed unsafe class WorldPainter : IDisposable
                 shader.WorldRevision = look.Revision;
             }
         }
-        var gpu = uploads.Gpu(mesh);
+        var gpu = uploads.Gpu(mesh, stamp);
         if (material.Maps == null)
         {
             material = LoadMaterialDefault();

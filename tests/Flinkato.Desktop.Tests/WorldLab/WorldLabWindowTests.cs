@@ -46,6 +46,17 @@ public sealed class WorldLabWindowTests
         var camera = Find<Camera>(test);
         var screen = Find<MeshRenderer>(test, "ScrollScreen");
 
+        // A lit face brighter than a shadowed one: the sun shines from the left, behind the camera,
+        // so the cylinder's front left catches it and its front right is turned away.
+        var cylinder = Find<MeshRenderer>(test, "Cylinder").Transform;
+        var radius = cylinder.LocalScale.X / 2f;
+        var across = radius * 0.75f;
+        var front = -MathF.Sqrt((radius * radius) - (across * across));
+        var litSide = Colour(first, camera, cylinder.Position + new System.Numerics.Vector3(-across, 0f, front));
+        var shadowSide = Colour(first, camera, cylinder.Position + new System.Numerics.Vector3(across, 0f, front));
+        output.WriteLine($"cylinder's lit side {litSide.ToHex()}, shadowed side {shadowSide.ToHex()}");
+        Assert.True(Brightness(litSide) > Brightness(shadowSide) + 0.1f, $"The cylinder's sunlit side ({litSide.ToHex()}) should be brighter than its shadowed side ({shadowSide.ToHex()}).");
+
         // Far posts nearer the fog colour than near ones.
         var fog = test.Run.RenderSettings.FogColor;
         var near = Colour(first, camera, Find<MeshRenderer>(test, "Post0").Transform.Position);
@@ -86,6 +97,37 @@ public sealed class WorldLabWindowTests
         Assert.True(highest > 0.5f, $"A ball should hop well off the ground within a second, but the highest was {highest}.");
     }
 
+    [WindowFact]
+    public void SteadyFramesOfTheLabDrawnIntoTheWindowAllocateNothing()
+    {
+        using var window = new RaylibWindowScope(Width, Height);
+        using var test = TestRun.Start(seed: 3);
+        using var renderer = new RaylibRenderer(test.Run);
+        RenderSystem.For(test.Run).Renderer = renderer;
+        WorldScene.Register(test.Run.Scenes);
+        test.Run.Scenes.Load(WorldScene.Name);
+        void Frame()
+        {
+            test.Step();
+            renderer.EndFrame();
+        }
+        for (var i = 0; i < 90; i++)
+        {
+            Frame();
+        }
+
+        // The balls hop, the stripes scroll and the panel blends in these frames, as they always do.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++)
+        {
+            Frame();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(WorldScene.Name, test.Run.Scenes.ActiveScene.Name);
+        Assert.True(allocated == 0, $"120 frames of the world lab allocated {allocated} bytes.");
+    }
+
     private static T Find<T>(TestRun test, string? name = null)
         where T : Component
     {
@@ -117,6 +159,8 @@ public sealed class WorldLabWindowTests
         }
         return seen.Count;
     }
+
+    private static float Brightness(Color c) => (c.R + c.G + c.B) / 3f;
 
     private static float Distance(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
 
