@@ -1,33 +1,29 @@
-using System.Numerics;
 using Flinkato.Engine.Core;
-using Flinkato.Engine.Physics;
 using Flinkato.Engine.Timing;
+using Flinkato.Game;
 
 namespace Flinkato.WorldLab;
 
-/// <summary>Gives its body an upward kick and a spin once a second, after a first delay, so the lab's balls hop in turn.</summary>
+/// <summary>Has its object's <see cref="PhysicsBodyAddForce"/> push once a second, after a first delay, so the lab's balls hop in turn.</summary>
 internal sealed class LabHop : Behaviour
 {
     private const float Every = 1f;
 
-    private static readonly Vector3 Kick = new(0f, 3.2f, 0f);
-    private static readonly Vector3 Spin = new(0f, 0f, -4f);
-
-    private PhysicsBody? body;
+    private PhysicsBodyAddForce? push;
     private float wait;
 
-    /// <summary>Seconds before the first kick.</summary>
+    /// <summary>Seconds before the first push.</summary>
     public float Delay { get; set; }
 
     protected override void OnFirstFrame()
     {
-        body = GetComponent<PhysicsBody>();
+        push = GetComponent<PhysicsBodyAddForce>();
         wait = Delay;
     }
 
     protected override void OnPhysicsStep()
     {
-        if (body is null)
+        if (push?.physicsBody is null)
         {
             return;
         }
@@ -35,8 +31,7 @@ internal sealed class LabHop : Behaviour
         if (wait <= 0f)
         {
             wait += Every;
-            body.AddForce(Kick, ForceMode.VelocityChange);
-            body.AddTorque(Spin, ForceMode.VelocityChange);
+            push.ApplyForce();
         }
     }
 }

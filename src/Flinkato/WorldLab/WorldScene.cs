@@ -3,6 +3,7 @@ using Flinkato.Engine.Core;
 using Flinkato.Engine.Mathematics;
 using Flinkato.Engine.Physics;
 using Flinkato.Engine.Rendering;
+using Flinkato.Game;
 using Flinkato.Game.Content;
 
 namespace Flinkato.WorldLab;
@@ -82,18 +83,21 @@ internal static class WorldScene
     private static void Screen(Scene scene)
     {
         var stripes = Shape(scene, "ScrollScreen", MeshShapes.Quad(), new Vector3(-1.1f, 1.2f, 4.4f), new Vector3(1.9f, 1.2f, 1f), Color.White);
-        var scroll = stripes.GetComponent<MeshRenderer>()!.Material;
+        var scroll = stripes.GetComponent<MeshRenderer>()!.Material!;
         scroll.Shader = WorldShaders.Unlit;
         scroll.MainTexture = Stripes();
         scroll.MainTextureScale = new Vector2(3f, 1f);
-        stripes.AddComponent<LabTextureMotion>().Scroll = new Vector2(0.4f, 0f);
+        stripes.AddComponent<TextureScroller>().speed = new Vector2(0.4f, 0f);
 
         var panel = Shape(scene, "BlendPanel", MeshShapes.RoundedBox(new Vector3(1.2f, 1.2f, 0.2f), 0.08f), new Vector3(1.2f, 1.2f, 4.6f), Vector3.One, Color.White);
-        var blend = panel.GetComponent<MeshRenderer>()!.Material;
+        var blend = panel.GetComponent<MeshRenderer>()!.Material!;
         blend.Shader = WorldShaders.Blend;
         blend.MainTexture = Checks(Theme.Coral, Theme.Sunny);
         blend.SetTexture(WorldShaders.BlendTextureName, Checks(Theme.Mint, Theme.Sky));
-        panel.AddComponent<LabTextureMotion>().BlendPeriod = 4f;
+
+        // The swing sets the amount before the blend writes it, being added first.
+        panel.AddComponent<LabBlendSwing>();
+        panel.AddComponent<TextureBlendMaterial>().materials = [blend];
     }
 
     private static void Line(Scene scene)
@@ -122,6 +126,15 @@ internal static class WorldScene
             var body = ball.AddComponent<PhysicsBody>();
             body.Shape = BodyShape.Sphere;
             body.Radius = 0.25f;
+            var push = ball.AddComponent<PhysicsBodyAddForce>();
+            push.randomForce = true;
+            push.minForce = new Vector3(-0.3f, 3f, -0.2f);
+            push.maxForce = new Vector3(0.3f, 3.6f, 0.2f);
+            push.forceMode = ForceMode.VelocityChange;
+            push.randomAngularForce = true;
+            push.minAngularForce = new Vector3(-2f, -2f, -4f);
+            push.maxAngularForce = new Vector3(2f, 2f, 4f);
+            push.angularForceMode = ForceMode.VelocityChange;
             ball.AddComponent<LabHop>().Delay = 0.33f * i;
         }
     }

@@ -115,12 +115,12 @@ public sealed class WorldWindowTests
         var stripes = new Texture("Halves", halves) { Filter = TextureFilter.Point, Wrap = TextureWrap.Repeat };
         var screen = world.Shape(MeshShapes.Quad(), new Vector3(-1.2f, 0f, 8f), Color.White, WorldShaders.Unlit);
         screen.Transform.LocalScale = new Vector3(2f, 2f, 1f);
-        var scroll = screen.GetComponent<MeshRenderer>()!.Material;
+        var scroll = screen.GetComponent<MeshRenderer>()!.Material!;
         scroll.MainTexture = stripes;
 
         var panel = world.Shape(MeshShapes.Quad(), new Vector3(1.2f, 0f, 8f), Color.White, WorldShaders.Blend);
         panel.Transform.LocalScale = new Vector3(2f, 2f, 1f);
-        var blend = panel.GetComponent<MeshRenderer>()!.Material;
+        var blend = panel.GetComponent<MeshRenderer>()!.Material!;
         blend.MainTexture = Plain(Coral);
         blend.SetTexture(WorldShaders.BlendTextureName, Plain(Mint));
         world.Run.RenderSettings.AmbientLight = Color.White;

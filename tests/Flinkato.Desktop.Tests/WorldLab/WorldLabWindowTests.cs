@@ -81,7 +81,7 @@ public sealed class WorldLabWindowTests
                 changed++;
             }
         }
-        output.WriteLine($"{changed} of {points} points along the scrolling screen changed stripe; offset {screen.Material.MainTextureOffset}");
+        output.WriteLine($"{changed} of {points} points along the scrolling screen changed stripe; offset {screen.Material!.MainTextureOffset}");
         Assert.InRange(changed, 4, points / 2);
 
         // The balls are pushed each second, so one of them is up in the air within the second.

@@ -38,7 +38,7 @@ public class WorldAllocationTests
             }
             else
             {
-                renderer.Material.Color = Color.Lerp(Color.Red, Color.Blue, i / 60f);
+                renderer.Material = new Material(WorldShaders.Lit) { Color = Color.Lerp(Color.Red, Color.Blue, i / 60f) };
             }
             renderers.Add(renderer);
         }

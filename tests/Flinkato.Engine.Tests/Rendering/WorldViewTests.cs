@@ -135,7 +135,7 @@ public class WorldViewTests
         shape.Transform.SetParent(parent.Transform);
         shape.Transform.LocalPosition = new Vector3(0f, 0f, 5f);
         shape.Transform.LocalScale = new Vector3(2f);
-        shape.Material.Color = Color.Red;
+        shape.Material!.Color = Color.Red;
 
         test.Step();
         var draw = Record(test, camera).Find(shape)!.Value;
@@ -169,27 +169,6 @@ public class WorldViewTests
         Assert.False(Record(test, front).DrewSky);
         Assert.True(Record(test, back).DrewSky);
         Assert.Equal([line], Record(test, front).Lines);
-    }
-
-    [Fact]
-    public void ARenderersOwnMaterialIsACopyOfTheSharedOneMadeOnce()
-    {
-        using var test = TestRun.Start();
-        var shared = new Material(WorldShaders.Lit) { Color = Color.Green };
-        var a = Shape(test, "A", Vector3.Zero);
-        var b = Shape(test, "B", Vector3.Zero);
-        a.SharedMaterial = shared;
-        b.SharedMaterial = shared;
-
-        var own = a.Material;
-        own.Color = Color.Red;
-
-        Assert.NotSame(shared, own);
-        Assert.Same(own, a.Material);
-        Assert.Same(own, a.SharedMaterial);
-        Assert.Equal(Color.Green, b.Material.Color);
-        Assert.Equal(Color.Green, shared.Color);
-        Assert.Equal(WorldShaders.Lit, test.Spawn("Bare").AddComponent<MeshRenderer>().Material.Shader);
     }
 
     private static Camera Camera(TestRun test, Vector3 position)
