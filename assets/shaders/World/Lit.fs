@@ -44,7 +44,8 @@ float fogVisibility(float distance)
 
 void main()
 {
-    vec3 n = normalize(fragNormal);
+    // A mesh without normals faces nowhere: it takes the equator's ambient light and no sun.
+    vec3 n = dot(fragNormal, fragNormal) > 0.0 ? normalize(fragNormal) : vec3(0.0);
     float up = clamp(n.y, -1.0, 1.0);
     vec3 ambient = up >= 0.0 ? mix(_AmbientEquator, _AmbientSky, up) : mix(_AmbientEquator, _AmbientGround, -up);
     vec3 light = ambient + _SunColor * max(dot(n, -_SunDirection), 0.0);

@@ -22,6 +22,6 @@ void main()
     fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
     fragTexCoord = vertexTexCoord;
     fragColor = vertexColor;
-    fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+    fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }

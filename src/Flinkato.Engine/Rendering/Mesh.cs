@@ -26,7 +26,7 @@ public sealed class Mesh
 
     public ReadOnlySpan<Vector3> Positions => positions;
 
-    /// <summary>One per vertex, or none (a lit shader then sees no light but the ambient's ground).</summary>
+    /// <summary>One per vertex, or none (a lit shader then gives the ambient light's equator colour and no sun).</summary>
     public ReadOnlySpan<Vector3> Normals => normals;
 
     /// <summary>Texture coordinates, one per vertex or none; (0, 0) is the texture's bottom left.</summary>

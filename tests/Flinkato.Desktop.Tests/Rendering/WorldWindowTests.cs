@@ -4,6 +4,7 @@ using Flinkato.Engine.Core;
 using Flinkato.Engine.Mathematics;
 using Flinkato.Engine.Raylib;
 using Flinkato.Engine.Rendering;
+using Flinkato.Engine.UI;
 using Flinkato.TestKit;
 using Xunit.Abstractions;
 
@@ -163,6 +164,53 @@ public sealed class WorldWindowTests
         AssertColour(settings.SkyAt(Vector3.Normalize(new Vector3(0f, 1f, 0.8f))), shot.GetPixel(top.X, top.Y), "the sky high up", 10);
         AssertColour(settings.AmbientEquatorColor, shot.GetPixel(horizon.X, horizon.Y), "the sky at the horizon", 10);
         AssertColour(settings.SkyAt(Vector3.Normalize(new Vector3(0f, -1f, 0.8f))), shot.GetPixel(bottom.X, bottom.Y), "the sky below the horizon", 10);
+
+        // A sky material draws instead, here the same gradient tinted red.
+        settings.Skybox = new Material(WorldShaders.Sky) { Color = Color.Red };
+        var tinted = world.Capture("sky-material");
+        AssertColour(settings.AmbientEquatorColor * Color.Red, tinted.GetPixel(horizon.X, horizon.Y), "the tinted sky at the horizon", 10);
+    }
+
+    [WindowFact]
+    public void AGlassPaneBlendsOverWhatLiesBehindItWhereverItStandsInTheList()
+    {
+        using var world = World.Open(output);
+        var camera = world.Camera(Vector3.Zero);
+
+        // The pane is made first and is nearer: drawn in list order it would hide the cube's depth
+        // behind it, and the cube would not show through.
+        var pane = world.Shape(MeshShapes.Quad(), new Vector3(0f, 0f, 4f), Coral with { A = 0.5f }, WorldShaders.Unlit);
+        pane.GetComponent<MeshRenderer>()!.Material!.Transparent = true;
+        world.Shape(MeshShapes.Cube(), new Vector3(0f, 0f, 8f), Mint, WorldShaders.Unlit).Transform.LocalScale = new Vector3(3f);
+
+        var shot = world.Capture("glass");
+
+        var at = Pixel(camera, pane.Transform.Position);
+        AssertColour(Color.Lerp(Mint, Coral, 0.5f), shot.GetPixel(at.X, at.Y), "the cube through the half-clear pane");
+    }
+
+    [WindowFact]
+    public void TheCanvasIsDrawnOverTheWorld()
+    {
+        using var world = World.Open(output);
+        var camera = world.Camera(Vector3.Zero);
+        var cube = world.Shape(MeshShapes.Cube(), new Vector3(0f, 0f, 5f), Mint, WorldShaders.Unlit);
+        cube.Transform.LocalScale = new Vector3(3f);
+        var canvas = world.Test.Spawn("Canvas", rect: true);
+        canvas.AddComponent<Canvas>();
+        var badge = new SceneObject("Badge", rect: true);
+        badge.Transform.SetParent(canvas.Transform);
+        var rect = badge.RectTransform!;
+        rect.AnchorMin = new Vector2(0.5f, 0.5f);
+        rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = new Vector2(200f, 200f);
+        badge.AddComponent<Engine.UI.Image>().Color = Coral;
+
+        var shot = world.Capture("canvas-over-world");
+
+        AssertColour(Coral, shot.GetPixel(Width / 2, Height / 2), "the badge in the middle, over the cube");
+        var beside = Pixel(camera, cube.Transform.Position + new Vector3(1f, 1f, -1.5f));
+        AssertColour(Mint, shot.GetPixel(beside.X, beside.Y), "the cube beside the badge");
     }
 
     [WindowFact]
