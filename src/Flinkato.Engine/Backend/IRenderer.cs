@@ -23,4 +23,9 @@ public interface IRenderer
 
     /// <summary>Frees what <see cref="UploadTexture"/> made for the texture.</summary>
     void ReleaseTexture(Texture texture);
+
+    /// <summary>Frees the graphics card's copy of a mesh, if the renderer made one; it is uploaded again if drawn again.</summary>
+    void ReleaseMesh(Mesh mesh)
+    {
+    }
 }
