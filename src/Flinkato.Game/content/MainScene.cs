@@ -66,6 +66,7 @@ public static class MainScene
         app.alertView = ScreenViews.Alert(alert);
         services.AddComponent<AlertManager>().alertView = app.alertView;
         services.AddComponent<PauseController>().resumeCountdown = ScreenViews.ResumeCountdown(pause);
+        services.AddComponent<MuteKey>();
         var attract = services.AddComponent<AttractMode>();
         attract.idleTime = options.AttractAfter;
         attract.banner = attractBanner;
