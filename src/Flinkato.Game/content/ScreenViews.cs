@@ -185,6 +185,7 @@ internal static class ScreenViews
         view.scoreText = parts.ScoreText;
         view.bestText = parts.BestText;
         view.newBestBadge = parts.NewBestBadge;
+        view.relaxedMark = parts.RelaxedMark.SceneObject;
         view.confetti = [.. parts.Confetti];
         view.confettiPerBurst = Theme.ConfettiPerColour;
         view.playAgainAdvertCheck = pacing;

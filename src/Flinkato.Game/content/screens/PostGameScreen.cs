@@ -11,7 +11,7 @@ namespace Flinkato.Game.Content;
 /// <summary>
 /// The screen after a game: "Game over", the score on a card with the best score under it, playing
 /// again as the primary action, sharing and posting the score side by side, and the way back to
-/// the menu. A beaten best puts a "New best!" badge astride the card, with confetti to throw.
+/// the menu. A score made with relaxed timing is marked under the card. A beaten best puts a "New best!" badge astride the card, with confetti to throw.
 /// </summary>
 public static class PostGameScreen
 {
@@ -23,6 +23,7 @@ public static class PostGameScreen
         Label ScoreText,
         Label BestText,
         SceneObject NewBestBadge,
+        Label RelaxedMark,
         IReadOnlyList<ParticleSystem> Confetti,
         SceneObject Buttons,
         Button ReplayButton,
@@ -52,6 +53,10 @@ public static class PostGameScreen
         badge.SetActive(false);
         var confetti = Confetti(root, badgeBox);
 
+        // Under the card, shown only for a score made with relaxed timing.
+        var relaxed = ui.Text(root, "RelaxedMark", ScreenKit.Row(1006f, 72f), PostGameView.RELAXED_MARK, Theme.CaptionText with { Color = Theme.Text, Bold = true });
+        relaxed.SceneObject.SetActive(false);
+
         var width = Theme.ButtonWidth;
         var column = UiBuilder.Place(root, "Buttons", ScreenKit.Centred(1090f, width, 560f));
         var replay = ui.Button(column, PostGameView.REPLAY_BUTTON, new Box(0f, 0f, width, Theme.PrimaryButtonHeight), "Play again", Theme.CoralButton);
@@ -59,7 +64,7 @@ public static class PostGameScreen
         var share = ui.Button(column, PostGameView.SHARE_BUTTON, left, "Share", Theme.SkyButton);
         var save = ui.Button(column, PostGameView.SAVE_SCORE_BUTTON, right, "Post score", Theme.MintButton);
         var menu = ui.Button(column, PostGameView.MENU_BUTTON, new Box(0f, Theme.PrimaryButtonHeight + Theme.ButtonHeight + (2f * Theme.Gutter) + 12f, width, Theme.SmallButtonSize), "Menu", Theme.FrostButton);
-        return new Parts(root, group, title, card, score, best, badge, confetti, column, replay, share, save, menu);
+        return new Parts(root, group, title, card, score, best, badge, relaxed, confetti, column, replay, share, save, menu);
     }
 
     // One burst per accent from the badge's middle, drawn over the card; each waits to be thrown.
