@@ -39,7 +39,7 @@ internal static class ScreenViews
         view.sfxVolumeSlider = parts.SfxVolumeSlider;
         view.textSizeButtons = [.. parts.TextSizeButtons];
         view.chosenSizeColours = (Theme.SunnyButton.Face, Theme.SunnyButton.Label.Color);
-        view.otherSizeColours = (Theme.FrostButton.Face, Theme.FrostButton.Label.Color);
+        view.otherSizeColours = (Theme.Well, Theme.FrostButton.Label.Color);
         view.highContrastToggle = Switch(parts.HighContrast);
         view.relaxedTimingToggle = Switch(parts.RelaxedTiming);
         view.reduceMotionToggle = Switch(parts.ReduceMotion);

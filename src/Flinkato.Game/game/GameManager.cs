@@ -49,6 +49,8 @@ public sealed class GameManager : Behaviour
 
     private ShakeObject? screenShake;
 
+    private HighContrastLook? contrastLook;
+
     private float currentActionStartTime;
 
     private int score
@@ -87,6 +89,7 @@ public sealed class GameManager : Behaviour
     protected override void OnFirstFrame()
     {
         screenShake = SceneObject.FindFirst<ShakeObject>();
+        contrastLook = SceneObject.FindFirst<HighContrastLook>();
         AppHooks.Listen(PauseGame, ResumeGame);
     }
 
@@ -166,6 +169,7 @@ public sealed class GameManager : Behaviour
         var template = gameMode!.GetNextGameAction(score);
         var action = template.Instantiate(gameActionParent);
         action.Transform.LocalPosition = Vector3.Zero;
+        contrastLook?.Follow(action.SceneObject);
         action.ShowUI(true);
         action.onComplete += GameActionComplete;
         currentGameAction = action;

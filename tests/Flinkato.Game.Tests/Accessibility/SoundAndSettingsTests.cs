@@ -95,7 +95,7 @@ public class SoundAndSettingsTests
         Assert.Equal((true, false, true), (again.highContrastToggle!.IsOn, again.relaxedTimingToggle!.IsOn, again.reduceMotionToggle!.IsOn));
         var chosen = again.textSizeButtons[^1].SceneObject.GetComponent<Image>()!.Color;
         Assert.Equal(Theme.SunnyButton.Face, chosen);
-        Assert.Equal(Theme.FrostButton.Face, again.textSizeButtons[0].SceneObject.GetComponent<Image>()!.Color);
+        Assert.Equal(Theme.Well, again.textSizeButtons[0].SceneObject.GetComponent<Image>()!.Color);
     }
 
     [Theory]

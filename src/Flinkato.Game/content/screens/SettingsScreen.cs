@@ -76,11 +76,13 @@ public static class SettingsScreen
         ui.Text(access, "TextSizeLabel", new Box(pad, top, inner, SizeLabelHeight), "Text size", Theme.StrongText);
         var sizes = AccessibilityOptions.TEXT_SIZES;
         var sizeWidth = (inner - ((sizes.Length - 1) * Theme.Gutter)) / sizes.Length;
+        // The sizes not in use sit in the card's well, opaque, so their text keeps its contrast in either look.
+        var sizeStyle = new ButtonStyle(Theme.Well, Theme.FrostButton.Label);
         var sizeButtons = new List<Button>(sizes.Length);
         for (var i = 0; i < sizes.Length; i++)
         {
             var box = new Box(pad + (i * (sizeWidth + Theme.Gutter)), top + SizeLabelHeight, sizeWidth, Theme.ButtonHeight);
-            sizeButtons.Add(ui.Button(access, SettingsView.TextSizeButton(sizes[i]), box, SettingsView.TextSizeName(sizes[i]), Theme.FrostButton));
+            sizeButtons.Add(ui.Button(access, SettingsView.TextSizeButton(sizes[i]), box, SettingsView.TextSizeName(sizes[i]), sizeStyle));
         }
         var switchesTop = top + SizeLabelHeight + Theme.ButtonHeight + Theme.Gutter;
         Switch Row(int index, string name, string text)
