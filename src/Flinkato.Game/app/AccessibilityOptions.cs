@@ -42,11 +42,15 @@ public sealed class AccessibilityOptions
     /// <summary>The text scale the text size asks for.</summary>
     public float TextScale => textSize / 100f;
 
-    /// <summary>How long a turn of <paramref name="turnTime"/> seconds lasts under these options.</summary>
-    public float TurnTime(float turnTime) => relaxedTiming ? turnTime * RELAXED_TURN_FACTOR : turnTime;
+    /// <summary>
+    /// True while the player of this run asked for reduced motion. Whatever moves on its own (the
+    /// scenery, a backdrop) holds still then; what moves to show something (a slide, a punch, a
+    /// shake) moves only <see cref="MotionShare"/> of its way.
+    /// </summary>
+    public static bool IsMotionReduced => App.Instance is { accessibility.reduceMotion: true };
 
-    /// <summary>How far a movement of <paramref name="distance"/> goes under these options.</summary>
-    public float Motion(float distance) => reduceMotion ? distance * REDUCED_MOTION_SHARE : distance;
+    /// <summary>The share of its way a screen's slide, punch or shake moves now: 1, or <see cref="REDUCED_MOTION_SHARE"/>.</summary>
+    public static float MotionShare => IsMotionReduced ? REDUCED_MOTION_SHARE : 1f;
 
     /// <summary>
     /// Sets the text size on the run's canvases, so every label follows it, the platform's panels
