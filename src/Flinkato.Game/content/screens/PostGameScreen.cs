@@ -41,10 +41,10 @@ public static class PostGameScreen
         const float cardTop = 520f;
         var card = ui.Panel(root, "ScoreCard", ScreenKit.Centred(cardTop, cardWidth, 470f), Theme.Card, Theme.Style.CardRadius).SceneObject;
         // The caption sits low enough to stay clear of the "New best!" badge on the card's edge.
-        ui.Text(card, "ScoreCaption", new Box(0f, 72f, cardWidth, 48f), "Your score", Theme.CaptionText);
+        ui.Text(card, "ScoreCaption", new Box(0f, 66f, cardWidth, 60f), "Your score", Theme.CaptionText);
         var score = ui.Text(card, "ScoreText", new Box(0f, 120f, cardWidth, Theme.ScoreSize), "0", Theme.ScoreDigits with { Color = Theme.Sunny });
         ui.Panel(card, "Divider", ScreenKit.Centred(cardWidth, 356f, cardWidth - (2f * Theme.Margin), 4f), Theme.Well, 2f);
-        var best = ui.Text(card, "BestText", new Box(0f, 378f, cardWidth, 64f), "Best 0", Theme.StatusText with { Bold = true });
+        var best = ui.Text(card, "BestText", new Box(0f, 374f, cardWidth, 80f), "Best 0", Theme.StatusText with { Bold = true });
 
         // Astride the card's top edge, over the caption's margin; it pops in when the best is beaten.
         var badgeBox = ScreenKit.Centred(cardTop - (Theme.NewBestHeight / 2f), Theme.NewBestWidth, Theme.NewBestHeight);

@@ -48,10 +48,10 @@ public static class PrivacyScreen
         var advertsTop = top + aboutHeight + Theme.Gutter;
         var adverts = ui.Card(root, "AdvertsCard", ScreenKit.Row(advertsTop, 264f), "Adverts");
         // The switch stands level with its label; the note under them runs the card's full width.
-        const float line = 64f;
+        const float line = 72f;
         var switchBox = new Box(width - pad - Theme.SwitchWidth, band + ((line - Theme.SwitchHeight) / 2f), Theme.SwitchWidth, Theme.SwitchHeight);
         ui.Text(adverts, "AdvertsLabel", new Box(pad, band, switchBox.X - (2f * pad), line), "Personalised adverts", Theme.StrongText);
-        ui.Text(adverts, "AdvertsNote", new Box(pad, band + line + 30f, inner, 56f), "When off, adverts are chosen without your data.", Theme.NoteText);
+        ui.Text(adverts, "AdvertsNote", new Box(pad, band + line + 26f, inner, 60f), "When off, adverts are chosen without your data.", Theme.NoteText);
         var (toggle, on, off) = ScreenKit.Switch(ui, adverts, "AdsToggle", switchBox, true);
 
         var accept = ui.Button(root, PrivacyView.ACCEPT_BUTTON, ScreenKit.Centred(ScreenKit.Height - Theme.Margin - 120f - Theme.PrimaryButtonHeight, Theme.ButtonWidth, Theme.PrimaryButtonHeight), "Accept", Theme.CoralButton);
