@@ -102,6 +102,23 @@ internal static class ScreenPictures
             settings.Mute.SetActive(true);
             return Buttons(settings.Root);
         },
+        ["accessibility-150"] = canvas =>
+        {
+            // The player's largest text size, chosen on the card as the settings view shows it, and relaxed timing on.
+            var options = new AccessibilityOptions();
+            options.SetTextSize(150);
+            options.ApplyTo(EngineRun.Require().Canvases);
+            var settings = SettingsScreen.Build(canvas);
+            settings.MusicVolumeSlider.SetValueWithoutNotify(0.7f);
+            settings.SfxVolumeSlider.SetValueWithoutNotify(0.4f);
+            var chosen = settings.TextSizeButtons[^1];
+            chosen.GetComponent<Engine.UI.Image>()!.Color = Theme.SunnyButton.Face;
+            chosen.Transform.Find("Label")!.SceneObject.GetComponent<Engine.UI.Text.Label>()!.Color = Theme.SunnyButton.Label.Color;
+            settings.RelaxedTiming.Toggle.SetIsOnWithoutNotify(true);
+            settings.RelaxedTiming.On.SetActive(true);
+            settings.RelaxedTiming.Off.SetActive(false);
+            return Buttons(settings.Root);
+        },
         ["instructions"] = canvas => Buttons(InstructionsScreen.Build(canvas).Root),
         ["instructions-end"] = canvas =>
         {
