@@ -108,4 +108,30 @@ public class HighContrastTests
         }
         Assert.True(lifted > 0, "no prompt with a lifted accent came in 40 prompts");
     }
+
+    [Fact]
+    public void ThePracticesPromptsAreDrawnInTheHighContrastLookToo()
+    {
+        using var t = MainMenu();
+        var app = App.Instance!;
+        app.accessibility.SetHighContrast(true);
+        t.Click("InstructionsBtn");
+        t.StepUntil(() => app is { currentState: App.States.Instructions, instructionsView.acceptingInputs: true }, 900);
+        t.Click("PracticeBtn");
+        var practice = t.Run.Scenes.FindFirst<Practice>()!;
+        t.StepUntil(() => practice.currentPrompt is not null, 300);
+        var weak = PromptKinds.All.Select(k => k.Accent).Where(a => Contrast.Ratio(a, Theme.Stage) < Wanted).ToHashSet();
+        var seenWeakKind = false;
+
+        while (practice.currentPrompt is { } prompt)
+        {
+            var plain = practice.Round[practice.answered].Instantiate().SceneObject;
+            seenWeakKind |= plain.GetComponentsInChildren<Image>(includeInactive: true).Any(i => weak.Contains(i.Color with { A = 1f }));
+            plain.Destroy();
+            Assert.DoesNotContain(prompt.SceneObject.GetComponentsInChildren<Image>(includeInactive: true), i => weak.Contains(i.Color with { A = 1f }));
+            prompt.ActionCompleted();
+            t.StepUntil(() => practice.currentPrompt != prompt, 120);
+        }
+        Assert.True(seenWeakKind, "the practice went through a kind whose accent needs lifting");
+    }
 }
