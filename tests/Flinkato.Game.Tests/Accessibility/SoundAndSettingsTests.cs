@@ -1,9 +1,11 @@
 using Flinkato.Engine.Audio;
+using Flinkato.Engine.Core;
 using Flinkato.Engine.Input;
 using Flinkato.Engine.Storage;
 using Flinkato.Engine.UI;
 using Flinkato.Engine.UI.Text;
 using Flinkato.Game.Content;
+using Flinkato.Game.Tests.Content;
 using Flinkato.TestKit;
 
 namespace Flinkato.Game.Tests.Accessibility;
@@ -71,6 +73,27 @@ public class SoundAndSettingsTests
         Assert.False(app.isMuted);
         Assert.Equal(Decibels.ToLinear(-30f), Group("Music").EffectiveVolume, 4);
         Assert.Equal(1f, Group("Effects").EffectiveVolume, 4);
+    }
+
+    [Fact]
+    public void AnMTypedIntoTheSignInsNameFieldIsTypedAndMutesNothing()
+    {
+        using var s = new MainSceneSession(seed: 9);
+        var (t, app) = (s.T, s.App);
+        t.Click("LeaderboardsBtn");
+        t.StepUntil(() => t.CanClick("SignInBtn"), 300);
+        var field = SceneObject.Find("SignInNameField")!.GetComponent<TextField>()!;
+        Assert.True(field.IsFocused, "the sign-in's name field takes the keys");
+        var before = field.Text;
+
+        t.Input.KeyDown(MuteKey.MUTE_KEY);
+        t.Input.Type("m");
+        t.Step();
+        t.Input.KeyUp(MuteKey.MUTE_KEY);
+        t.Step();
+
+        Assert.False(app.isMuted);
+        Assert.Equal(before + "m", field.Text);
     }
 
     [Fact]
