@@ -68,6 +68,15 @@ internal static class ScreenPictures
             over.BestText.Text = "Best 24";
             return Buttons(over.Root);
         },
+        ["post-game-relaxed"] = canvas =>
+        {
+            // A score made with relaxed timing: marked, and not taken as the best.
+            var over = PostGameScreen.Build(canvas);
+            over.ScoreText.Text = "31";
+            over.BestText.Text = "Best 24";
+            over.RelaxedMark.SceneObject.SetActive(true);
+            return Buttons(over.Root);
+        },
         ["new-best"] = canvas =>
         {
             var over = PostGameScreen.Build(canvas);

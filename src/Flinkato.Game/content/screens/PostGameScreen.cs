@@ -54,7 +54,7 @@ public static class PostGameScreen
         var confetti = Confetti(root, badgeBox);
 
         // Under the card, shown only for a score made with relaxed timing.
-        var relaxed = ui.Text(root, "RelaxedMark", ScreenKit.Row(1006f, 72f), PostGameView.RELAXED_MARK, Theme.CaptionText with { Color = Theme.Text, Bold = true });
+        var relaxed = ui.Text(root, "RelaxedMark", ScreenKit.Row(996f, 72f), PostGameView.RELAXED_MARK, Theme.CaptionText with { Color = Theme.Text, Bold = true });
         relaxed.SceneObject.SetActive(false);
 
         var width = Theme.ButtonWidth;
