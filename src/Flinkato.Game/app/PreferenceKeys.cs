@@ -32,4 +32,19 @@ public static class PreferenceKeys
 
     /// <summary>String, the kinds of prompt this player has met, by template name, comma-separated; empty until the first prompt.</summary>
     public const string SEEN_PROMPTS_PPK = "SeenPrompts";
+
+    /// <summary>Float, 0 (silent) to 1 (full), default 1; the sound effects' volume, saved like the music's.</summary>
+    public const string SFX_VOLUME_PPK = "SfxVolume";
+
+    /// <summary>Int, the text size in per cent: 100, 125 or 150, default 100.</summary>
+    public const string TEXT_SIZE_PPK = "TextSize";
+
+    /// <summary>Int, 1 for high-contrast prompts and buttons, default 0.</summary>
+    public const string HIGH_CONTRAST_PPK = "HighContrast";
+
+    /// <summary>Int, 1 for turns half again as long, default 0.</summary>
+    public const string RELAXED_TIMING_PPK = "RelaxedTiming";
+
+    /// <summary>Int, 1 for smaller screen movements and still scenery, default 0.</summary>
+    public const string REDUCE_MOTION_PPK = "ReduceMotion";
 }

@@ -116,7 +116,11 @@ public sealed class UiBuilder
     public SceneObject Card(SceneObject parent, string name, Box box, string caption)
     {
         var card = Panel(parent, name, box, Style.Card, Style.CardRadius).SceneObject;
-        var line = new Box(Style.Padding, Style.Padding - 6f, box.Width - (2f * Style.Padding), 48f);
+        // The caption's line is centred where it always was, as tall as the band lets it be, so an
+        // enlarged caption (a player's text size) has room to grow into.
+        var centre = Style.Padding + 18f;
+        var half = MathF.Min(centre, Style.CaptionBand - centre);
+        var line = new Box(Style.Padding, centre - half, box.Width - (2f * Style.Padding), 2f * half);
         Text(card, "Caption", line, caption, Style.CaptionText);
         return card;
     }
