@@ -1,6 +1,9 @@
+using System.Numerics;
+using Flinkato.Engine.Animation;
 using Flinkato.Engine.Core;
 using Flinkato.Engine.Mathematics;
 using Flinkato.Engine.UI.Building;
+using OrvaneLib;
 
 namespace Flinkato.Game.Content;
 
@@ -11,7 +14,39 @@ namespace Flinkato.Game.Content;
 public static class Backdrop
 {
     /// <summary>Builds the backdrop as the first child of <paramref name="parent"/> and returns its object.</summary>
-    public static SceneObject Build(SceneObject parent)
+    public static SceneObject Build(SceneObject parent) => Build(parent, 1f);
+
+    /// <summary>
+    /// Builds the backdrop as a veil over the world behind the canvas: the same gradient, see-through
+    /// enough to show the world dimly, so text keeps the contrast it has on the plain gradient.
+    /// </summary>
+    public static SceneObject BuildVeil(SceneObject parent) => Build(parent, Theme.BackdropVeil);
+
+    /// <summary>
+    /// A few faint motes rising slowly from the foot of the canvas. They run on real time, so only
+    /// the pause holds them. Each mote draws from the run's random numbers, so the main scene,
+    /// whose prompts come from the same numbers, does without them.
+    /// </summary>
+    public static ParticleSystem Motes(SceneObject parent)
+    {
+        var emitter = UiBuilder.Place(parent, "Motes", new Box(ScreenKit.Width / 2f, ScreenKit.Height + 40f, 0f, 0f));
+        var motes = emitter.AddComponent<ParticleSystem>();
+        motes.UseUnscaledTime = true;
+        motes.Shape = ParticleShape.Circle;
+        motes.ShapeRadius = ScreenKit.Width / 2f;
+        motes.EmissionRate = 1.2f;
+        motes.MaxParticles = 16;
+        motes.StartLifetime = 14f;
+        motes.StartSpeed = new FloatRange(40f, 70f);
+        motes.StartSize = new FloatRange(6f, 14f);
+        motes.StartColor = Theme.Text.WithAlpha(0.16f);
+        motes.Gravity = new Vector3(0f, 6f, 0f);
+        motes.ColorOverLifetime = ColorFade.FadeOut;
+        emitter.AddComponent<PausableParticles>().Reset();
+        return motes;
+    }
+
+    private static SceneObject Build(SceneObject parent, float opacity)
     {
         var ui = ScreenKit.Builder(parent);
         var backdrop = ScreenKit.Stretched(parent, "Backdrop");
@@ -21,7 +56,7 @@ public static class Backdrop
         var band = ScreenKit.Height / bands;
         for (var i = 0; i < bands; i++)
         {
-            var colour = Color.Lerp(Theme.BackdropTop, Theme.BackdropBottom, i / (bands - 1f));
+            var colour = Color.Lerp(Theme.BackdropTop, Theme.BackdropBottom, i / (bands - 1f)).WithAlpha(opacity);
 
             // One unit of overlap, so no seam shows between bands when the canvas is scaled.
             ui.Panel(backdrop, $"Band{i + 1}", new Box(0f, i * band, ScreenKit.Width, band + 1f), colour);
