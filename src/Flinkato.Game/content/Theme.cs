@@ -44,7 +44,7 @@ public static partial class Theme
     public const int BackdropBands = 24;
 
     /// <summary>How much of the world behind the canvas the backdrop's veil hides.</summary>
-    public const float BackdropVeil = 0.62f;
+    public const float BackdropVeil = 0.5f;
 
     public const float Margin = 72f;
     public const float Gutter = 36f;

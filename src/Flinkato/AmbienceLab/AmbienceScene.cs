@@ -18,7 +18,7 @@ internal static class AmbienceScene
     public const string Name = "Ambience";
 
     /// <summary>The help line at the foot of the window.</summary>
-    public const string HINT = "WASD / arrows move · mouse looks · Shift / Ctrl height · Tab frees the cursor";
+    public const string HINT = "WASD move · mouse looks · Shift / Ctrl height · Tab cursor";
 
     public static void Register(SceneManager scenes)
     {

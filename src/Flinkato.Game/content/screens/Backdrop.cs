@@ -13,14 +13,20 @@ namespace Flinkato.Game.Content;
 /// </summary>
 public static class Backdrop
 {
-    /// <summary>Builds the backdrop as the first child of <paramref name="parent"/> and returns its object.</summary>
-    public static SceneObject Build(SceneObject parent) => Build(parent, 1f);
-
     /// <summary>
-    /// Builds the backdrop as a veil over the world behind the canvas: the same gradient, see-through
-    /// enough to show the world dimly, so text keeps the contrast it has on the plain gradient.
+    /// Builds the backdrop as a veil over the world behind the canvas: one see-through sheet of the
+    /// gradient's middle colour (overlapping bands would show their seams through it), dim enough
+    /// that text keeps its contrast, with the same faint bubbles.
     /// </summary>
-    public static SceneObject BuildVeil(SceneObject parent) => Build(parent, Theme.BackdropVeil);
+    public static SceneObject BuildVeil(SceneObject parent)
+    {
+        var ui = ScreenKit.Builder(parent);
+        var veil = ScreenKit.Stretched(parent, "Backdrop");
+        var colour = Color.Lerp(Theme.BackdropTop, Theme.BackdropBottom, 0.5f).WithAlpha(Theme.BackdropVeil);
+        ui.Panel(veil, "Veil", new Box(0f, 0f, ScreenKit.Width, ScreenKit.Height), colour);
+        Bubbles(ui, veil);
+        return veil;
+    }
 
     /// <summary>
     /// A few faint motes rising slowly from the foot of the canvas. They run on real time, so only
@@ -46,7 +52,8 @@ public static class Backdrop
         return motes;
     }
 
-    private static SceneObject Build(SceneObject parent, float opacity)
+    /// <summary>Builds the backdrop as the first child of <paramref name="parent"/> and returns its object.</summary>
+    public static SceneObject Build(SceneObject parent)
     {
         var ui = ScreenKit.Builder(parent);
         var backdrop = ScreenKit.Stretched(parent, "Backdrop");
@@ -56,12 +63,18 @@ public static class Backdrop
         var band = ScreenKit.Height / bands;
         for (var i = 0; i < bands; i++)
         {
-            var colour = Color.Lerp(Theme.BackdropTop, Theme.BackdropBottom, i / (bands - 1f)).WithAlpha(opacity);
+            var colour = Color.Lerp(Theme.BackdropTop, Theme.BackdropBottom, i / (bands - 1f));
 
             // One unit of overlap, so no seam shows between bands when the canvas is scaled.
             ui.Panel(backdrop, $"Band{i + 1}", new Box(0f, i * band, ScreenKit.Width, band + 1f), colour);
         }
 
+        Bubbles(ui, backdrop);
+        return backdrop;
+    }
+
+    private static void Bubbles(UiBuilder ui, SceneObject backdrop)
+    {
         (float X, float Y, float Size, Color Colour)[] bubbles =
         [
             (-140f, 260f, 520f, Theme.Sky),
@@ -74,6 +87,5 @@ public static class Backdrop
             var (x, y, size, colour) = bubbles[i];
             ui.Disc(backdrop, $"Bubble{i + 1}", new Box(x, y, size, size), colour.WithAlpha(0.05f));
         }
-        return backdrop;
     }
 }
