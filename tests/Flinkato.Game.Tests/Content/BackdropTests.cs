@@ -149,6 +149,30 @@ public class BackdropTests
         Assert.Empty(s.Complaints());
     }
 
+    [Fact]
+    public void TheSameSeedPlaysTheSamePromptsWithTheWorldBehindOrWithout()
+    {
+        List<string> Prompts(bool backdrop)
+        {
+            using var s = new MainSceneSession(seed: 11, backdrop: backdrop);
+            Assert.Equal(backdrop, s.T.Run.Rendering.MeshRenderers.Count > 0);
+            s.Play("StartBtn");
+            s.WaitForPlay();
+            return s.Score(12);
+        }
+
+        Assert.Equal(Prompts(backdrop: false), Prompts(backdrop: true));
+    }
+
+    [Fact]
+    public void WithoutTheWorldTheScreensLieOnTheOpaqueGradient()
+    {
+        using var s = new MainSceneSession(seed: 3, backdrop: false);
+        var bands = s.Canvas.SceneObject.Transform.Find("Backdrop")!;
+        Assert.Equal(1f, bands.Find("Band1")!.SceneObject.GetComponent<Flinkato.Engine.UI.Image>()!.Color.A);
+        Assert.Equal(CameraClear.SolidColor, Object(s, "Main Camera").GetComponent<Camera>()!.ClearFlags);
+    }
+
     private sealed record State(Vector3[] Positions, Quaternion Spin, Vector2 Ground, float Blend)
     {
         public bool Equals(State? other) =>

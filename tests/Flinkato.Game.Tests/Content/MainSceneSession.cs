@@ -14,10 +14,10 @@ internal sealed class MainSceneSession : IDisposable
     /// <summary>Seconds the player takes to read each prompt before answering it.</summary>
     public const float Reaction = 0.5f;
 
-    public MainSceneSession(long seed, bool demo = false, bool desktop = false, bool hasGyroscope = true)
+    public MainSceneSession(long seed, bool demo = false, bool desktop = false, bool hasGyroscope = true, bool backdrop = true)
     {
         T = TestRun.Start(seed, hasGyroscope: hasGyroscope);
-        App = MainSceneRun.Open(T, demo);
+        App = MainSceneRun.Open(T, demo, backdrop);
         Canvas = T.Run.Scenes.FindAll<Canvas>().First();
         Player = new ScriptedPlayer(T, Canvas, desktop);
         WaitFor(App.States.MainMenu);
