@@ -13,8 +13,9 @@ namespace Flinkato.Game.Content;
 /// soft fog, with shapes drifting round two closed loops, a kite and its companion, bobbing and
 /// spinning floaters, posts along an arc, a scrolling ground and a panel blending two patterns.
 /// Everything is quiet and far enough off that the cards and their text stay in front; the light
-/// and fog move between a calm and a tense mood. Meshes are kept coarse, since the window may be
-/// drawn by a software rasteriser.
+/// and fog move between a calm and a tense mood. It is kept cheap for a window drawn by a software
+/// rasteriser, where every pixel counts: coarse meshes, a sky that is the camera's clear colour
+/// (the fog's, so the far decor melts into it) rather than a shaded sphere, and an unlit ground.
 /// </summary>
 public static class BackdropWorld
 {
@@ -49,7 +50,8 @@ public static class BackdropWorld
         Light(root, run.RenderSettings);
         camera.Transform.Position = CameraPosition;
         camera.Transform.Rotation = Euler(CameraPitch, 0f);
-        camera.ClearFlags = CameraClear.Sky;
+        camera.ClearFlags = CameraClear.SolidColor;
+        camera.ClearColor = Calm.Fog;
         camera.FieldOfView = 50f;
         camera.FarClip = 120f;
 
@@ -60,7 +62,7 @@ public static class BackdropWorld
         Posts(root);
         BlendPanel(root);
         Scatter(root);
-        var mood = Mood(root, run.RenderSettings);
+        var mood = Mood(root, camera);
 
         PhysicsWorld.For(run).GroundHeight = 0f;
         var burst = root.AddComponent<HighScoreBurst>();
@@ -92,7 +94,6 @@ public static class BackdropWorld
         settings.FogStartDistance = 8f;
         settings.FogEndDistance = 42f;
         settings.FogColor = Calm.Fog;
-        settings.Skybox = new Material(WorldShaders.Sky, "Backdrop Sky") { Color = Calm.Sky };
         var sun = Child(root, "Sun");
         sun.Transform.Rotation = Euler(48f, 30f);
         var light = sun.AddComponent<Light>();
@@ -101,13 +102,13 @@ public static class BackdropWorld
         settings.Sun = light;
     }
 
-    // The two moods: the fog's colour and reach, and the tint of the sky.
-    private static (Color Fog, Color Sky, float FogEnd) Calm => (Color.Lerp(Theme.BackdropBottom, Theme.Lilac, 0.2f), Color.White, 42f);
+    // The two moods: the fog's (and the sky's) colour and the fog's reach.
+    private static (Color Fog, float FogEnd) Calm => (Color.Lerp(Theme.BackdropBottom, Theme.Lilac, 0.2f), 42f);
 
-    private static (Color Fog, Color Sky, float FogEnd) Tense => (Color.Lerp(Theme.BackdropBottom, Theme.Coral, 0.35f), Color.Lerp(Color.White, Theme.Coral, 0.3f), 30f);
+    private static (Color Fog, float FogEnd) Tense => (Color.Lerp(Theme.BackdropBottom, Theme.Coral, 0.35f), 30f);
 
     // An animator drives the mood from calm to tense and back; the mood colours the lighting's copy of the settings, which writes them back each frame.
-    private static BackdropMood Mood(SceneObject root, RenderSettings settings)
+    private static BackdropMood Mood(SceneObject root, Camera camera)
     {
         var holder = Child(root, "Mood");
         var lighting = holder.AddComponent<AnimateLightingSettings>();
@@ -118,9 +119,9 @@ public static class BackdropWorld
         var mood = holder.AddComponent<BackdropMood>();
         mood.lighting = lighting;
         mood.animator = animator;
-        mood.sky = settings.Skybox;
-        (mood.calmFog, mood.calmSky, mood.calmFogEnd) = Calm;
-        (mood.tenseFog, mood.tenseSky, mood.tenseFogEnd) = Tense;
+        mood.skyCamera = camera;
+        (mood.calmFog, mood.calmFogEnd) = Calm;
+        (mood.tenseFog, mood.tenseFogEnd) = Tense;
         holder.AddComponent<PausableAnimation>().Reset();
         return mood;
     }
@@ -130,6 +131,9 @@ public static class BackdropWorld
     {
         var ground = Shape(root, "Ground", MeshShapes.Plane(4), new Vector3(0f, 0f, 18f), new Vector3(9f, 1f, 9f), Color.White);
         var look = ground.GetComponent<MeshRenderer>()!.Material!;
+
+        // Unlit: the ground fills half the window, and a flat floor gains little from the light.
+        look.Shader = WorldShaders.Unlit;
         look.MainTexture = Stripes("Ground Bands", Theme.BackdropBottom, Color.Lerp(Theme.BackdropBottom, Theme.Lilac, 0.22f));
         look.MainTextureScale = new Vector2(1f, 6f);
         var scroll = ground.AddComponent<TextureScroller>();

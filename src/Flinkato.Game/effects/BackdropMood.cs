@@ -7,7 +7,8 @@ namespace Flinkato.Game;
 
 /// <summary>
 /// The backdrop's mood, from 0 (calm) to 1 (tense), which its animator's clips drive and which it
-/// hands on as colours to the lighting's copy of the scene settings and to the sky's tint. A change
+/// hands on as colours to the lighting's copy of the scene settings and to the camera's clear
+/// colour, the sky, which is the fog's colour so that the far decor melts into it. A change
 /// of mood starts from where the mood is, so a screen hidden half way through a change turns it
 /// back smoothly instead of jumping to the far end.
 /// </summary>
@@ -21,8 +22,8 @@ public sealed class BackdropMood : Behaviour
 
     public Animator? animator;
 
-    /// <summary>The sky material whose colour the mood tints.</summary>
-    public Material? sky;
+    /// <summary>The camera whose clear colour stands for the sky.</summary>
+    public Camera? skyCamera;
 
     public Color calmFog;
 
@@ -31,10 +32,6 @@ public sealed class BackdropMood : Behaviour
     public float calmFogEnd;
 
     public float tenseFogEnd;
-
-    public Color calmSky = Color.White;
-
-    public Color tenseSky = Color.White;
 
     /// <summary>Where the mood stands now.</summary>
     public float mood { get; private set; }
@@ -63,9 +60,9 @@ public sealed class BackdropMood : Behaviour
             lighting.fogColor = Color.Lerp(calmFog, tenseFog, mood);
             lighting.fogEndDistance = calmFogEnd + ((tenseFogEnd - calmFogEnd) * mood);
         }
-        if (sky is not null)
+        if (skyCamera is not null)
         {
-            sky.Color = Color.Lerp(calmSky, tenseSky, mood);
+            skyCamera.ClearColor = Color.Lerp(calmFog, tenseFog, mood);
         }
     }
 }

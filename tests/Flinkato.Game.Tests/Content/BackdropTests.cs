@@ -16,12 +16,12 @@ namespace Flinkato.Game.Tests.Content;
 public class BackdropTests
 {
     [Fact]
-    public void TheMenuDrawsTheDecorUnderTheSkyAndItMoves()
+    public void TheMenuDrawsTheDecorUnderASkyOfTheFogsColourAndItMoves()
     {
         using var s = new MainSceneSession(seed: 4);
         var record = Record(s);
 
-        Assert.True(record.DrewSky, "The main camera clears to the sky.");
+        Assert.Equal(s.T.Run.RenderSettings.FogColor, Object(s, "Main Camera").GetComponent<Camera>()!.ClearColor);
         foreach (var name in (string[])["Ground", "Drifter", "Glider", "Kite", "Companion", "Bobber Left", "Spinner", "Blend Panel", "Pebble1"])
         {
             Assert.True(record.Find(Renderer(s, name)) is not null, $"The camera draws {name}.");
@@ -99,6 +99,7 @@ public class BackdropTests
         Assert.NotEqual(calm, tense);
         Assert.True(tense.R > calm.R, $"The tense fog {tense.ToHex()} is warmer than the calm {calm.ToHex()}.");
         Assert.True(settings.FogEndDistance < calmReach, "The tense fog closes in.");
+        Assert.Equal(tense, Object(s, "Main Camera").GetComponent<Camera>()!.ClearColor);
 
         s.Lose();
         s.WaitFor(App.States.ExtraLife);
@@ -170,7 +171,8 @@ public class BackdropTests
         using var s = new MainSceneSession(seed: 3, backdrop: false);
         var bands = s.Canvas.SceneObject.Transform.Find("Backdrop")!;
         Assert.Equal(1f, bands.Find("Band1")!.SceneObject.GetComponent<Flinkato.Engine.UI.Image>()!.Color.A);
-        Assert.Equal(CameraClear.SolidColor, Object(s, "Main Camera").GetComponent<Camera>()!.ClearFlags);
+        Assert.Equal(Theme.BackdropTop, Object(s, "Main Camera").GetComponent<Camera>()!.ClearColor);
+        Assert.Empty(s.T.Run.Rendering.MeshRenderers);
     }
 
     private sealed record State(Vector3[] Positions, Quaternion Spin, Vector2 Ground, float Blend)
