@@ -318,14 +318,19 @@ public sealed class App : Behaviour
     }
 
     /// <summary>
-    /// Clears every saved key and the high score, and the analytics events recorded on this
-    /// device. The music volume stays in memory and is written back at its next save.
+    /// Clears every saved key and the high score, the analytics events recorded on this device and
+    /// the play history the stats are drawn from; the leaderboard keeps its scores. The music
+    /// volume stays in memory and is written back at its next save.
     /// </summary>
     public void DeleteSavedData()
     {
         Preferences.DeleteAll();
         highScore = 0;
-        EngineRun.Require().Statics.Get<PlatformServices>()?.Analytics.DeleteRecordedEvents();
+        if (EngineRun.Require().Statics.Get<PlatformServices>() is { } services)
+        {
+            services.Analytics.DeleteRecordedEvents();
+            services.PlayHistory.DeleteHistory();
+        }
     }
 
     public void Pause()

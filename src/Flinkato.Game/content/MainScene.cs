@@ -50,6 +50,7 @@ public static class MainScene
         // Both find the game manager when they are created, which happens once the whole scene is built.
         services.AddComponent<LeaderboardController>();
         services.AddComponent<RatingRequester>();
+        services.AddComponent<PlayRecorder>().gameManager = gameManager;
 
         var app = scene.CreateRoot("App").AddComponent<App>();
         app.loadingView = ScreenViews.Loading(loading);
