@@ -54,6 +54,9 @@ public sealed class App : Behaviour
         Settings = 6,
         PrivacyPolicy = 7,
         Instructions = 8,
+
+        // Screens the game added around the original nine.
+        Stats = 9,
     }
 
     public delegate void OnStateChanged(States state);
@@ -116,6 +119,8 @@ public sealed class App : Behaviour
     public PrivacyView? privacyView;
 
     public InstructionsView? instructionsView;
+
+    public StatsView? statsView;
 
     public GameManager? gameManager;
 
@@ -192,6 +197,7 @@ public sealed class App : Behaviour
         new(null, app => app.alertView),
         new(States.PrivacyPolicy, app => app.privacyView),
         new(States.Instructions, app => app.instructionsView),
+        new(States.Stats, app => app.statsView),
     ];
 
     /// <summary>True for the one live root; a duplicate takes no part in anything.</summary>

@@ -30,6 +30,7 @@ public static class MainScene
         var menu = MainMenuScreen.Build(root);
         var settings = SettingsScreen.Build(root);
         var instructions = InstructionsScreen.Build(root);
+        var stats = StatsScreen.Build(root);
         var privacy = PrivacyScreen.Build(root);
         var game = GameScreen.Build(root);
         var countDown = CountDownScreen.Build(root);
@@ -57,6 +58,7 @@ public static class MainScene
         app.menuView = ScreenViews.MainMenu(menu, pacing);
         app.settingsView = ScreenViews.Settings(settings);
         app.instructionsView = ScreenViews.Instructions(instructions);
+        app.statsView = ScreenViews.Stats(stats);
         app.privacyView = ScreenViews.Privacy(privacy);
         app.gameView = ScreenViews.Game(game, gameManager, audio.Miss);
         app.countDownView = ScreenViews.CountDown(countDown);

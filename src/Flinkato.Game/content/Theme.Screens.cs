@@ -91,6 +91,11 @@ public static partial class Theme
     public const float ResumeDigitSize = 190f;
     public static Color ResumeVeil => Veil.WithAlpha(0.35f);
 
+    /// <summary>The stats screen's chart: its line and points, and the best point's larger dot.</summary>
+    public const float ChartLine = 10f;
+    public const float ChartDot = 22f;
+    public const float ChartBestDot = 44f;
+
     public const float CountdownRingSize = 420f;
     public const float CountdownRingThickness = 34f;
 

@@ -12,7 +12,7 @@ public class ScreenLayoutTests
     public static TheoryData<string, string[]> ButtonsByScreen => new()
     {
         { "Loading", [] },
-        { "MainMenu", ["StartBtn", "MultiplayerBtn", "LeaderboardsBtn", "InstructionsBtn", "SettingsBtn", "QuitBtn"] },
+        { "MainMenu", ["StartBtn", "MultiplayerBtn", "LeaderboardsBtn", "StatsBtn", "InstructionsBtn", "SettingsBtn", "QuitBtn"] },
         { "CountDown", [] },
         { "Game", ["PauseBtn"] },
         { "Pause", ["ResumeBtn", "MenuBtn"] },
@@ -24,6 +24,7 @@ public class ScreenLayoutTests
         { "Practice", ["EndPracticeBtn", "PracticeDoneBtn"] },
         { "Alert", ["Button1Btn", "Button2Btn"] },
         { "Privacy", ["BackBtn", "AcceptBtn"] },
+        { "Stats", ["BackBtn"] },
     };
 
     public static TheoryData<string, string[]> PartsByScreen => new()
@@ -41,6 +42,7 @@ public class ScreenLayoutTests
         { "Practice", ["PracticeBand", "CountText", "Dot1", "PracticeArea", "PracticeDone"] },
         { "Alert", ["Veil", "TitleText", "MessageText"] },
         { "Privacy", ["Title", "PrivacyText", "AdsToggle", "OnContainer", "OffContainer"] },
+        { "Stats", ["Title", "StatsList", "SoloCard", "PassAndPlayCard", "ChartCard", "Plot", "BestMark", "KindTap", "KindShake"] },
     };
 
     /// <summary>The longest texts the game writes into the labels it sets; the alert, laid out around its texts, is checked in <see cref="AlertDialogTests"/>.</summary>

@@ -24,6 +24,7 @@ internal sealed class ScreenStage : IDisposable
         ["Practice"] = Practising,
         ["Alert"] = AlertScreen.Build,
         ["Privacy"] = PrivacyScreen.Build,
+        ["Stats"] = StatsScreen.Build,
     };
 
     private readonly List<object> parts = [];
