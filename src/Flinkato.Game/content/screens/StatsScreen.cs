@@ -8,8 +8,8 @@ using Flinkato.Engine.UI.Text;
 namespace Flinkato.Game.Content;
 
 /// <summary>
-/// The stats, in one scrolling list under a heading with the way back: a card per way to play with
-/// its games, best and average, a line chart of the latest scores with the best picked out, and a
+/// The stats, in one scrolling list under a heading with the way back: a line chart of the latest
+/// scores with the best picked out, a card per way to play with its games, best and average, and a
 /// row per kind of prompt with two bars, how often it was answered and how fast. Every box is
 /// roomy enough for the text at half as large again as the theme's sizes.
 /// </summary>
@@ -81,15 +81,15 @@ public static class StatsScreen
         var content = list.Content!.SceneObject;
         var width = box.Width - (2f * Gap);
 
-        var y = Section(ui, content, "GamesHeading", 0f, "Games");
+        var y = Section(ui, content, "ChartHeading", 0f, $"Last {PlayStats.CHART_GAMES} scores");
+        var chart = ChartCard(ui, content, new Box(Gap, y, width, ChartHeight));
+        y += ChartHeight + Gap;
+
+        y = Section(ui, content, "GamesHeading", y, "Games");
         var solo = Mode(ui, content, "SoloCard", new Box(Gap, y, width, ModeCardHeight), "Solo", Theme.Coral);
         y += ModeCardHeight + Gap;
         var passAndPlay = Mode(ui, content, "PassAndPlayCard", new Box(Gap, y, width, ModeCardHeight), "Pass & Play", Theme.Sunny);
         y += ModeCardHeight + Gap;
-
-        y = Section(ui, content, "ChartHeading", y, $"Last {PlayStats.CHART_GAMES} scores");
-        var chart = ChartCard(ui, content, new Box(Gap, y, width, ChartHeight));
-        y += ChartHeight + Gap;
 
         y = Section(ui, content, "PromptsHeading", y, "Prompts");
         Legend(ui, content, new Box(Gap, y, width, CaptionLine));
