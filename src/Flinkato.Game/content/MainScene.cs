@@ -31,6 +31,7 @@ public static class MainScene
         var settings = SettingsScreen.Build(root);
         var instructions = InstructionsScreen.Build(root);
         var stats = StatsScreen.Build(root);
+        var players = GroupScreen.Build(root);
         var privacy = PrivacyScreen.Build(root);
         var game = GameScreen.Build(root);
         var countDown = CountDownScreen.Build(root);
@@ -52,6 +53,12 @@ public static class MainScene
         services.AddComponent<LeaderboardController>();
         services.AddComponent<RatingRequester>();
         services.AddComponent<PlayRecorder>().gameManager = gameManager;
+        var turns = services.AddComponent<PassTurns>();
+        turns.gameManager = gameManager;
+        turns.holderBadge = game.HolderBadge;
+        turns.holderText = game.HolderText;
+        turns.scoreCaption = postGame.ScoreCaption;
+        turns.heldByText = postGame.HeldByText;
 
         var app = scene.CreateRoot("App").AddComponent<App>();
         app.loadingView = ScreenViews.Loading(loading);
@@ -59,6 +66,7 @@ public static class MainScene
         app.settingsView = ScreenViews.Settings(settings);
         app.instructionsView = ScreenViews.Instructions(instructions);
         app.statsView = ScreenViews.Stats(stats);
+        app.groupView = ScreenViews.Group(players, pacing);
         app.privacyView = ScreenViews.Privacy(privacy);
         app.gameView = ScreenViews.Game(game, gameManager, audio.Miss);
         app.countDownView = ScreenViews.CountDown(countDown);

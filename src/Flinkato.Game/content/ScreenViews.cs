@@ -60,6 +60,17 @@ internal static class ScreenViews
         return view;
     }
 
+    public static GroupView Group(GroupScreen.Parts parts, PlayAgainAdvertCheck pacing)
+    {
+        var view = parts.Root.AddComponent<GroupView>();
+        view.countText = parts.CountText;
+        view.nameFields = [.. parts.NameFields];
+        view.playAgainAdvertCheck = pacing;
+        ScreenTransitions.Fade(parts.Root, parts.Group);
+        ScreenTransitions.Slide(parts.Cards, Below, order: 1);
+        return view;
+    }
+
     public static InstructionsView Instructions(InstructionsScreen.Parts parts)
     {
         var view = parts.Root.AddComponent<InstructionsView>();

@@ -96,6 +96,11 @@ public static partial class Theme
     public const float ChartDot = 22f;
     public const float ChartBestDot = 44f;
 
+    /// <summary>The game screen's plate with the name of who holds the device in a group's game.</summary>
+    public const float HolderBadgeTop = 1712f;
+    public const float HolderBadgeWidth = 760f;
+    public const float HolderBadgeHeight = 112f;
+
     public const float CountdownRingSize = 420f;
     public const float CountdownRingThickness = 34f;
 

@@ -50,7 +50,8 @@ public sealed class MainMenuView : UIView
 
     protected override ButtonTable Buttons => buttons ??= new(
         (START_BUTTON, () => Play(App.Instance?.SoloGameMode)),
-        (MULTIPLAYER_BUTTON, () => Play(App.Instance?.MultiplayerGameMode)),
+        // Pass & Play starts from the choice of who plays.
+        (MULTIPLAYER_BUTTON, () => App.Instance?.SetState(App.States.Group)),
         (SETTINGS_BUTTON, () => App.Instance?.SetState(App.States.Settings)),
         (QUIT_BUTTON, () => Application.Quit()),
         (LEADERBOARDS_BUTTON, () => LeaderboardController.Instance?.ShowLeaderboard()),

@@ -66,7 +66,8 @@ public class EveryButtonTests
         ],
         ["Multiplayer"] =
         [
-            Press("MultiplayerBtn"), Play, Lose, Press("NoBtn"), Press("MenuBtn"), Menu,
+            Press("MultiplayerBtn"), Press("MorePlayersBtn"), Press("FewerPlayersBtn"), Press("BackBtn"), Menu,
+            Press("MultiplayerBtn"), Press("PlayGroupBtn"), Play, Lose, Press("NoBtn"), Press("MenuBtn"), Menu,
         ],
     };
 

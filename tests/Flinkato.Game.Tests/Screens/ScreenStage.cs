@@ -25,6 +25,7 @@ internal sealed class ScreenStage : IDisposable
         ["Alert"] = AlertScreen.Build,
         ["Privacy"] = PrivacyScreen.Build,
         ["Stats"] = StatsScreen.Build,
+        ["Group"] = GroupScreen.Build,
     };
 
     private readonly List<object> parts = [];
