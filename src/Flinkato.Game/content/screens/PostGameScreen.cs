@@ -55,7 +55,7 @@ public static class PostGameScreen
         var confetti = Confetti(root, badgeBox);
 
         // Under the card, after a group's game: who held the device when the turn ran out.
-        var heldBy = ui.Text(root, "HeldByText", ScreenKit.Centred(1006f, ScreenKit.ContentWidth, 128f), "", Theme.StatusText with { Color = Theme.Text });
+        var heldBy = ui.Text(root, "HeldByText", ScreenKit.Centred(1000f, ScreenKit.ContentWidth, 140f), "", Theme.StatusText with { Color = Theme.Text });
         heldBy.SceneObject.SetActive(false);
 
         var width = Theme.ButtonWidth;
