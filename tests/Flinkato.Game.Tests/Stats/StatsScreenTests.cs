@@ -78,6 +78,14 @@ public sealed class StatsScreenTests : IDisposable
         Assert.All(parts.KindRows, r => Assert.Equal(0f, r.RateBar.FillAmount));
     }
 
+    [Fact]
+    public void EveryKindOfPromptAPlayerAnswersHasItsRowAndNoRowIsForAKindThatDoesNotExist()
+    {
+        var answered = PromptTemplates.Current.All.Select(t => t.PrototypeComponent).Where(p => p is not PassGA).Select(p => p.analyticsID).ToHashSet();
+
+        Assert.Equal(answered.Order(StringComparer.Ordinal), parts.KindRows.Select(r => r.Kind).Order(StringComparer.Ordinal));
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(1.25f)]
