@@ -54,9 +54,9 @@ public static class GroupScreen
         var fields = new List<TextField>();
         for (var i = 0; i < PlayerGroup.MAX_PLAYERS; i++)
         {
-            // Down the left column first, so the order reads as the device goes round.
-            var column = i / rows;
-            var row = i % rows;
+            // Two to a row, read as a line of text is, in the order the device goes round.
+            var column = i % 2;
+            var row = i / 2;
             var box = new Box(pad + (column * (fieldWidth + Theme.Gutter)), top + (row * (FieldHeight + FieldGap)), fieldWidth, FieldHeight);
             var field = ui.Field(names, GroupView.NameFieldName(i), box, "Player " + (i + 1).ToString(CultureInfo.InvariantCulture));
             field.CharacterLimit = PlayerGroup.NAME_LIMIT;
