@@ -111,6 +111,26 @@ public sealed class PlayHistoryDatabaseTests : IDisposable
     }
 
     [Fact]
+    public void AFileTheLeaderboardOfLayoutOneWroteIsBroughtUpToDateWithItsProfileAndScores()
+    {
+        // Written by the leaderboard of layout 1 itself: Ada's profile, her reports of 30 and 12, and Bo's 17.
+        Directory.CreateDirectory(folder);
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "Fixtures", "leaderboard-layout1.db"), FilePath);
+        Assert.Equal(1L, Scalar("PRAGMA user_version"));
+        var db = Open();
+
+        Assert.Equal([new LeaderboardEntry(1, "Ada", 30, T0), new LeaderboardEntry(2, "Bo", 17, T0.AddMinutes(2))], db.Top("HighScore", 10));
+        Assert.Equal([30, 12], db.Reports("HighScore", "Ada").Select(r => r.Score));
+        Assert.Equal("Ada", db.GetProfile()!.Name);
+        Assert.Equal(2L, Scalar("PRAGMA user_version"));
+        Assert.Empty(db.Games());
+        db.SaveGame(new GameRecord("SoloGameMode", 5, T0, [new("Tap", 0.5f, true)]));
+        Assert.Equal([5], Open().Games().Select(g => g.Score));
+        Assert.False(File.Exists(FilePath + ".corrupt"));
+        Assert.DoesNotContain(log.Lines, l => l.Level is LogLevel.Warning or LogLevel.Error);
+    }
+
+    [Fact]
     public void AFileOfTheFirstLayoutWithoutItsTablesIsSetAside()
     {
         Directory.CreateDirectory(folder);
