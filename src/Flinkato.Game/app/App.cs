@@ -54,6 +54,10 @@ public sealed class App : Behaviour
         Settings = 6,
         PrivacyPolicy = 7,
         Instructions = 8,
+
+        // Screens the game added around the original nine.
+        Stats = 9,
+        Group = 10,
     }
 
     public delegate void OnStateChanged(States state);
@@ -91,6 +95,9 @@ public sealed class App : Behaviour
     /// <summary>The score of the last game over.</summary>
     public int latestScore { get; private set; }
 
+    /// <summary>Who plays Pass &amp; Play, in turn order; read from the saved preferences when the app is created.</summary>
+    public PlayerGroup playerGroup { get; private set; } = new();
+
     public MainMenuView? menuView;
 
     /// <summary>Shown by the pause controller, never by a state.</summary>
@@ -116,6 +123,10 @@ public sealed class App : Behaviour
     public PrivacyView? privacyView;
 
     public InstructionsView? instructionsView;
+
+    public StatsView? statsView;
+
+    public GroupView? groupView;
 
     public GameManager? gameManager;
 
@@ -192,6 +203,8 @@ public sealed class App : Behaviour
         new(null, app => app.alertView),
         new(States.PrivacyPolicy, app => app.privacyView),
         new(States.Instructions, app => app.instructionsView),
+        new(States.Stats, app => app.statsView),
+        new(States.Group, app => app.groupView),
     ];
 
     /// <summary>True for the one live root; a duplicate takes no part in anything.</summary>
@@ -207,6 +220,7 @@ public sealed class App : Behaviour
         // A hand-edited or damaged file is held to what the game could have written itself.
         musicVolume = Preferences.GetFloatInRange(PreferenceKeys.MUSIC_VOLUME_PPK, DEFAULT_MUSIC_VOLUME, MIN_MUSIC_VOLUME, MAX_MUSIC_VOLUME);
         highScore = Preferences.GetIntInRange(PreferenceKeys.HIGH_SCORE_PPK, 0, 0, int.MaxValue);
+        playerGroup = PlayerGroup.Load();
         Application.TargetFrameRate = TARGET_FRAME_RATE;
         SaveFailureNotice.Watch(EngineRun.Require());
     }
@@ -318,14 +332,20 @@ public sealed class App : Behaviour
     }
 
     /// <summary>
-    /// Clears every saved key and the high score, and the analytics events recorded on this
-    /// device. The music volume stays in memory and is written back at its next save.
+    /// Clears every saved key, the high score and the Pass &amp; Play group, the analytics events recorded on this device and
+    /// the play history the stats are drawn from; the leaderboard keeps its scores. The music
+    /// volume stays in memory and is written back at its next save.
     /// </summary>
     public void DeleteSavedData()
     {
         Preferences.DeleteAll();
         highScore = 0;
-        EngineRun.Require().Statics.Get<PlatformServices>()?.Analytics.DeleteRecordedEvents();
+        playerGroup = new PlayerGroup();
+        if (EngineRun.Require().Statics.Get<PlatformServices>() is { } services)
+        {
+            services.Analytics.DeleteRecordedEvents();
+            services.PlayHistory.DeleteHistory();
+        }
     }
 
     public void Pause()

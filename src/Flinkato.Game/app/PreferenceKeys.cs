@@ -32,4 +32,10 @@ public static class PreferenceKeys
 
     /// <summary>String, the kinds of prompt this player has met, by template name, comma-separated; empty until the first prompt.</summary>
     public const string SEEN_PROMPTS_PPK = "SeenPrompts";
+
+    /// <summary>Int, 2 to 8, default 2; how many play a Pass &amp; Play game, saved when the group starts a game.</summary>
+    public const string GROUP_SIZE_PPK = "GroupSize";
+
+    /// <summary>String, the JSON array of the Pass &amp; Play players' names in turn order (blank for a player left unnamed); saved with the size.</summary>
+    public const string GROUP_NAMES_PPK = "GroupNames";
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Flinkato.Engine.Animation;
 using Flinkato.Engine.Mathematics;
 using Flinkato.Engine.UI;
+using OrvaneLib;
 
 namespace Flinkato.Game.Content;
 
@@ -40,6 +41,32 @@ internal static class ScreenViews
         icon.quietWave = parts.QuietWave;
         icon.loudWave = parts.LoudWave;
         icon.mute = parts.Mute;
+        ScreenTransitions.Fade(parts.Root, parts.Group);
+        ScreenTransitions.Slide(parts.Cards, Below, order: 1);
+        return view;
+    }
+
+    /// <summary>The stats; the chart's line is drawn again each time the view has read the history.</summary>
+    public static StatsView Stats(StatsScreen.Parts parts)
+    {
+        var view = parts.Root.AddComponent<StatsView>();
+        view.soloLabels = parts.Solo;
+        view.passAndPlayLabels = parts.PassAndPlay;
+        view.kindBars = [.. parts.KindRows];
+        view.chartTopText = parts.Chart.TopText;
+        view.chartEmptyText = parts.Chart.EmptyText;
+        view.onStatsShown += stats => StatsScreen.DrawChart(parts.Chart, stats);
+        ScreenTransitions.Fade(parts.Root, parts.Group);
+        ScreenTransitions.Slide(parts.List.SceneObject, Below, order: 1);
+        return view;
+    }
+
+    public static GroupView Group(GroupScreen.Parts parts, PlayAgainAdvertCheck pacing)
+    {
+        var view = parts.Root.AddComponent<GroupView>();
+        view.countText = parts.CountText;
+        view.nameFields = [.. parts.NameFields];
+        view.playAgainAdvertCheck = pacing;
         ScreenTransitions.Fade(parts.Root, parts.Group);
         ScreenTransitions.Slide(parts.Cards, Below, order: 1);
         return view;
@@ -177,11 +204,17 @@ internal static class ScreenViews
         return view;
     }
 
-    /// <summary>The pause screen is shown and hidden at once (game time stands still under it), so its elements only set the end values.</summary>
+    /// <summary>
+    /// The pause screen is shown and hidden at once (game time stands still under it), so its
+    /// elements only set the end values. Showing it pauses the scenery's pausables as well, and
+    /// hiding it lets them go on: what runs on its own clock, off game time, stops with the game.
+    /// </summary>
     public static PauseGameView Pause(PauseScreen.Parts parts)
     {
         var view = parts.Root.AddComponent<PauseGameView>();
         ScreenTransitions.Fade(parts.Root, parts.Group);
+        view.onTransitionInComplete += static _ => PauseManager.Instance.Pause();
+        view.onTransitionOutComplete += static _ => PauseManager.Instance.Resume();
         return view;
     }
 

@@ -34,9 +34,10 @@ public class SceneCatalogTests
     [InlineData("Splash", Key.F2, "Privacy")]
     [InlineData("Privacy", Key.F4, "Gallery")]
     [InlineData("Gallery", Key.F5, "Services")]
-    [InlineData("Services", Key.F6, "World")]
+    [InlineData("Services", Key.F7, "World")]
     [InlineData("World", Key.F1, "Splash")]
-    [InlineData("Gallery", Key.F3, "Main")]
+    [InlineData("Gallery", Key.F6, "Main")]
+    [InlineData("Gallery", Key.F3, "Gallery")]
     public void TheSceneKeysJumpBetweenScenes(string from, Key key, string to)
     {
         using var t = Catalog(sceneKeys: true);

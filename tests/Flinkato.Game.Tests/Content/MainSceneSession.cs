@@ -52,6 +52,8 @@ internal sealed class MainSceneSession : IDisposable
         App.States.Settings => App.settingsView,
         App.States.Instructions => App.instructionsView,
         App.States.PrivacyPolicy => App.privacyView,
+        App.States.Stats => App.statsView,
+        App.States.Group => App.groupView,
         _ => null,
     };
 
@@ -61,6 +63,13 @@ internal sealed class MainSceneSession : IDisposable
     /// </summary>
     public void Play(string button)
     {
+        // Pass & Play goes by the choice of the group, whose own button starts the game.
+        if (button == MainMenuView.MULTIPLAYER_BUTTON)
+        {
+            T.Click(button);
+            WaitFor(App.States.Group);
+            button = GroupView.PLAY_BUTTON;
+        }
         T.Click(button);
         T.StepUntil(() => App.currentState == App.States.Game || T.CanClick("AdSkipBtn") || T.CanClick("AdCloseBtn"), 400);
         if (App.currentState != App.States.Game)

@@ -116,8 +116,9 @@ public sealed class UiBuilder
     public SceneObject Card(SceneObject parent, string name, Box box, string caption)
     {
         var card = Panel(parent, name, box, Style.Card, Style.CardRadius).SceneObject;
-        var line = new Box(Style.Padding, Style.Padding - 6f, box.Width - (2f * Style.Padding), 48f);
-        Text(card, "Caption", line, caption, Style.CaptionText);
+        // The caption hangs from the top of its band and may take all of it, so a larger text size still fits.
+        var line = new Box(Style.Padding, Style.Padding - 6f, box.Width - (2f * Style.Padding), Style.CaptionBand - Style.Padding + 6f);
+        Text(card, "Caption", line, caption, Style.CaptionText with { VerticalAlignment = VerticalAlignment.Top });
         return card;
     }
 
