@@ -14,6 +14,7 @@ namespace Flinkato;
 /// <param name="LogInput">True when --log-input was given: pointer and key changes are logged.</param>
 /// <param name="Scene">The scene --scene asked for, or null for the usual start.</param>
 /// <param name="SceneKeys">True when --scene-keys was given: the development keys jump between scenes.</param>
+/// <param name="Fps">True when --fps was given: every scene shows the frame rate in a corner.</param>
 /// <param name="UiMapPath">Where --ui-map keeps the list of clickable buttons, or null.</param>
 /// <param name="FrameStats">True when --frame-stats was given: frame times are logged every few seconds.</param>
 /// <param name="BenchmarkFrames">With --benchmark N (at least 1), the number of frames to time without a window; 0, without the option, plays normally.</param>
@@ -29,6 +30,7 @@ internal sealed record LaunchOptions(
     bool LogInput = false,
     string? Scene = null,
     bool SceneKeys = false,
+    bool Fps = false,
     string? UiMapPath = null,
     bool FrameStats = false,
     int BenchmarkFrames = 0,

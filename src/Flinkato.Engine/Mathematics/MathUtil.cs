@@ -140,6 +140,44 @@ public static class MathUtil
         return new Vector3(ToPositiveDegrees(pitch), ToPositiveDegrees(yaw), ToPositiveDegrees(roll));
     }
 
+    /// <summary>
+    /// The rotation that turns the forward axis (+Z) towards <paramref name="forward"/> and tilts the
+    /// up axis (+Y) as near to <paramref name="up"/> as that allows. When the two are parallel it is
+    /// the shortest turn from +Z to <paramref name="forward"/>; a zero <paramref name="forward"/>
+    /// gives no turn at all.
+    /// </summary>
+    public static Quaternion LookRotation(Vector3 forward, Vector3 up)
+    {
+        if (forward.LengthSquared() < 1e-12f)
+        {
+            return Quaternion.Identity;
+        }
+        var z = Vector3.Normalize(forward);
+        var side = Vector3.Cross(up, z);
+        if (side.LengthSquared() < 1e-12f)
+        {
+            var dot = z.Z;
+            if (dot < -0.999999f)
+            {
+                return Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+            }
+            var axis = Vector3.Cross(Vector3.UnitZ, z);
+            return axis.LengthSquared() < 1e-12f
+                ? Quaternion.Identity
+                : Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(Math.Clamp(dot, -1f, 1f)));
+        }
+        var x = Vector3.Normalize(side);
+        var y = Vector3.Cross(z, x);
+
+        // Row-vector matrices: each row is where a unit axis goes.
+        var basis = new Matrix4x4(
+            x.X, x.Y, x.Z, 0f,
+            y.X, y.Y, y.Z, 0f,
+            z.X, z.Y, z.Z, 0f,
+            0f, 0f, 0f, 1f);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
+    }
+
     private static float ToPositiveDegrees(double radians)
     {
         var degrees = radians * (180d / Math.PI) % 360d;

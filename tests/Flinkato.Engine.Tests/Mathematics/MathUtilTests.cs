@@ -200,6 +200,43 @@ public class MathUtilTests
         Assert.Equal(30f, angles.Z, 2);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 1f, 0f, 0f, 0f)]
+    [InlineData(1f, 0f, 0f, 0f, 90f, 0f)]
+    [InlineData(0f, 0f, -3f, 0f, 180f, 0f)]
+    [InlineData(-2f, 0f, 0f, 0f, 270f, 0f)]
+    [InlineData(0f, 1f, 1f, 315f, 0f, 0f)]
+    [InlineData(0f, -1f, 1f, 45f, 0f, 0f)]
+    public void LookRotationFacesTheDirectionWithItsUpTowardsTheWorldsUp(float x, float y, float z, float pitch, float yaw, float roll)
+    {
+        var rotation = MathUtil.LookRotation(new Vector3(x, y, z), Vector3.UnitY);
+
+        AssertClose(Vector3.Normalize(new Vector3(x, y, z)), Vector3.Transform(Vector3.UnitZ, rotation));
+        AssertSameRotation(MathUtil.FromEuler(new Vector3(pitch, yaw, roll)), rotation);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void LookingAlongTheUpAxisTurnsTheShortestWay(float up)
+    {
+        var rotation = MathUtil.LookRotation(new Vector3(0f, up, 0f), Vector3.UnitY);
+
+        AssertClose(new Vector3(0f, up, 0f), Vector3.Transform(Vector3.UnitZ, rotation));
+        AssertClose(Vector3.UnitX, Vector3.Transform(Vector3.UnitX, rotation));
+    }
+
+    [Fact]
+    public void LookingBackAlongAnUpOfZTurnsHalfWayRound()
+    {
+        var rotation = MathUtil.LookRotation(-Vector3.UnitZ, Vector3.UnitZ);
+        AssertClose(-Vector3.UnitZ, Vector3.Transform(Vector3.UnitZ, rotation));
+    }
+
+    [Fact]
+    public void LookingNowhereIsNoTurn() =>
+        Assert.Equal(Quaternion.Identity, MathUtil.LookRotation(Vector3.Zero, Vector3.UnitY));
+
     private static void AssertClose(Vector3 expected, Vector3 actual)
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
@@ -210,5 +247,25 @@ public class MathUtilTests
         // q and −q are the same rotation.
         var dot = MathF.Abs(Quaternion.Dot(Quaternion.Normalize(expected), Quaternion.Normalize(actual)));
         Assert.True(dot > 1f - 1e-5f, $"expected the rotation {expected}, got {actual} (|dot| = {dot})");
+    }
+
+    // Forward lands on the direction, right is up × forward, and the up axis stays on the side of world up.
+    [Theory]
+    [InlineData(0f, 0f, 1f)]
+    [InlineData(1f, 0f, 0f)]
+    [InlineData(0f, 0f, -1f)]
+    [InlineData(1f, 1f, 0f)]
+    [InlineData(-2f, -3f, 0.5f)]
+    public void LookRotationTurnsForwardAlongTheDirection(float x, float y, float z)
+    {
+        var direction = new Vector3(x, y, z);
+        var rotation = MathUtil.LookRotation(direction, Vector3.UnitY);
+
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        Assert.True(Vector3.Distance(Vector3.Normalize(direction), forward) < 1e-5f, $"forward {forward}");
+        Assert.True(Vector3.Distance(Vector3.Normalize(Vector3.Cross(Vector3.UnitY, direction)), right) < 1e-5f, $"right {right}");
+        Assert.True(up.Y > 0f, $"up {up}");
     }
 }
