@@ -45,6 +45,6 @@ public static class PreferenceKeys
     /// <summary>Int, 1 for turns half again as long, default 0.</summary>
     public const string RELAXED_TIMING_PPK = "RelaxedTiming";
 
-    /// <summary>Int, 1 for smaller screen movements and still scenery, default 0.</summary>
+    /// <summary>Int, 1 for smaller screen movements (and scenery held still), default 0.</summary>
     public const string REDUCE_MOTION_PPK = "ReduceMotion";
 }
