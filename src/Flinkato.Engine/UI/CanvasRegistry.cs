@@ -8,8 +8,12 @@ namespace Flinkato.Engine.UI;
 /// </summary>
 public sealed class CanvasRegistry
 {
+    /// <summary>The largest text scale a player can ask for; larger would no longer fit any layout.</summary>
+    public const float MaxTextScale = 2f;
+
     private readonly List<Canvas> enabled = [];
     private readonly List<Canvas> roots = [];
+    private float textScale = 1f;
 
     internal CanvasRegistry()
     {
@@ -21,6 +25,25 @@ public sealed class CanvasRegistry
         ArgumentNullException.ThrowIfNull(run);
         return run.Canvases;
     }
+
+    /// <summary>
+    /// Multiplies the size of every label's text on every canvas of the run, for players who need
+    /// larger text; held to 1..<see cref="MaxTextScale"/>. Text of at least
+    /// <see cref="LargeTextSize"/> is large already and keeps its size, and enlarged text stops
+    /// there, so headings and scores keep their place in a layout.
+    /// </summary>
+    public float TextScale
+    {
+        get => textScale;
+        set => textScale = float.IsNaN(value) ? 1f : Math.Clamp(value, 1f, MaxTextScale);
+    }
+
+    /// <summary>The size, in canvas units, from which text is not enlarged; no limit unless set.</summary>
+    public float LargeTextSize { get; set; } = float.MaxValue;
+
+    /// <summary>The size a label of <paramref name="fontSize"/> is drawn at under the run's text scale.</summary>
+    public float ScaledSize(float fontSize) =>
+        fontSize >= LargeTextSize ? fontSize : MathF.Min(fontSize * textScale, LargeTextSize);
 
     /// <summary>
     /// The enabled root canvases in draw order, bottom first: by sort order, and at equal order

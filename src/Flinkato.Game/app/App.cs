@@ -34,6 +34,12 @@ public sealed class App : Behaviour
 
     public const float MAX_MUSIC_DECIBELS = 0f;
 
+    /// <summary>The mixer parameter the sound effects' volume drives, in decibels, over the same range as the music's.</summary>
+    public const string SFX_VOLUME_PARAMETER = "SfxVolume";
+
+    /// <summary>The mixer parameter of the whole mix, silenced while the sound is muted.</summary>
+    public const string MASTER_VOLUME_PARAMETER = "MasterVolume";
+
     /// <summary>The music volume of a silent and of a full mixer; a stored volume outside is held to them.</summary>
     public const float MIN_MUSIC_VOLUME = 0f;
 
@@ -92,11 +98,26 @@ public sealed class App : Behaviour
     /// <summary>0 silent, 1 full.</summary>
     public float musicVolume { get; private set; }
 
+    /// <summary>0 silent, 1 full; the sound effects' own volume beside the music's.</summary>
+    public float sfxVolume { get; private set; }
+
+    /// <summary>True while all sound is muted (the M key); not saved, so every launch starts with sound.</summary>
+    public bool isMuted { get; private set; }
+
+    /// <summary>The player's accessibility settings, loaded when the app is created.</summary>
+    public AccessibilityOptions accessibility { get; private set; } = new();
+
     /// <summary>The score of the last game over.</summary>
     public int latestScore { get; private set; }
 
     /// <summary>Who plays Pass &amp; Play, in turn order; read from the saved preferences when the app is created.</summary>
     public PlayerGroup playerGroup { get; private set; } = new();
+
+    /// <summary>
+    /// True when the last game over's score was made with relaxed timing: the post-game screen marks
+    /// it, it is not posted to the leaderboard and it does not count as the high score.
+    /// </summary>
+    public bool latestScoreRelaxed { get; private set; }
 
     public MainMenuView? menuView;
 
@@ -221,6 +242,10 @@ public sealed class App : Behaviour
         musicVolume = Preferences.GetFloatInRange(PreferenceKeys.MUSIC_VOLUME_PPK, DEFAULT_MUSIC_VOLUME, MIN_MUSIC_VOLUME, MAX_MUSIC_VOLUME);
         highScore = Preferences.GetIntInRange(PreferenceKeys.HIGH_SCORE_PPK, 0, 0, int.MaxValue);
         playerGroup = PlayerGroup.Load();
+        sfxVolume = Preferences.GetFloatInRange(PreferenceKeys.SFX_VOLUME_PPK, DEFAULT_MUSIC_VOLUME, MIN_MUSIC_VOLUME, MAX_MUSIC_VOLUME);
+        accessibility = AccessibilityOptions.Load();
+        accessibility.onChanged += ApplyAccessibility;
+        ApplyAccessibility(accessibility);
         Application.TargetFrameRate = TARGET_FRAME_RATE;
         SaveFailureNotice.Watch(EngineRun.Require());
     }
@@ -240,6 +265,7 @@ public sealed class App : Behaviour
             gameManager.onGameOver += GameOver;
         }
         SetMusicVolume(musicVolume);
+        SetSfxVolume(sfxVolume);
         SetState(States.Loading);
         Timer.Start(LoadingHeld, LOADING_HOLD);
     }
@@ -318,11 +344,28 @@ public sealed class App : Behaviour
     public void SetMusicVolume(float volume)
     {
         musicVolume = volume;
-        var level = MIN_MUSIC_DECIBELS + ((MAX_MUSIC_DECIBELS - MIN_MUSIC_DECIBELS) * Math.Clamp(volume, 0f, 1f));
-        audioMixer?.SetFloat(MUSIC_VOLUME_PARAMETER, level);
+        audioMixer?.SetFloat(MUSIC_VOLUME_PARAMETER, VolumeLevel(volume));
         Timer.Stop(SaveMusicVolume);
         Timer.Start(SaveMusicVolume, VOLUME_SAVE_DELAY);
     }
+
+    /// <summary>Applies the sound effects' volume at once and saves it with the music's, a second after the last change.</summary>
+    public void SetSfxVolume(float volume)
+    {
+        sfxVolume = volume;
+        audioMixer?.SetFloat(SFX_VOLUME_PARAMETER, VolumeLevel(volume));
+        Timer.Stop(SaveMusicVolume);
+        Timer.Start(SaveMusicVolume, VOLUME_SAVE_DELAY);
+    }
+
+    /// <summary>Silences all sound, or gives it back at the volumes set.</summary>
+    public void SetMuted(bool muted)
+    {
+        isMuted = muted;
+        audioMixer?.SetFloat(MASTER_VOLUME_PARAMETER, muted ? Decibels.Silence : MAX_MUSIC_DECIBELS);
+    }
+
+    public void ToggleMute() => SetMuted(!isMuted);
 
     public void SetNewHighScore(int score)
     {
@@ -332,15 +375,18 @@ public sealed class App : Behaviour
     }
 
     /// <summary>
-    /// Clears every saved key, the high score and the Pass &amp; Play group, the analytics events recorded on this device and
-    /// the play history the stats are drawn from; the leaderboard keeps its scores. The music
-    /// volume stays in memory and is written back at its next save.
+    /// Clears every saved key, the high score and the Pass &amp; Play group, the analytics events
+    /// recorded on this device and the play history the stats are drawn from; the leaderboard keeps
+    /// its scores. The volumes stay in memory and are written back at their next save; the
+    /// accessibility settings are written back at once, since a player who needs them should not
+    /// lose them to a clean slate.
     /// </summary>
     public void DeleteSavedData()
     {
         Preferences.DeleteAll();
         highScore = 0;
         playerGroup = new PlayerGroup();
+        accessibility.Save();
         if (EngineRun.Require().Statics.Get<PlatformServices>() is { } services)
         {
             services.Analytics.DeleteRecordedEvents();
@@ -479,11 +525,13 @@ public sealed class App : Behaviour
             return;
         }
         latestScore = score;
+        latestScoreRelaxed = gameManager is { isRelaxed: true };
         SetState(canUseExtraLife ? States.ExtraLife : States.PostGame);
         postGameView?.SetScore(score);
         screenshotView?.SetScore(score);
         PlayGameOverSound();
-        if (score > highScore)
+        // The best stands for the game as designed; a relaxed score is kept off it, as off the leaderboard.
+        if (score > highScore && !latestScoreRelaxed)
         {
             SetNewHighScore(score);
         }
@@ -518,11 +566,19 @@ public sealed class App : Behaviour
         menuMusic?.Play();
     }
 
+    // The effects' volume rides along with the music's: one save for both.
     private void SaveMusicVolume()
     {
         Preferences.SetFloat(PreferenceKeys.MUSIC_VOLUME_PPK, musicVolume);
+        Preferences.SetFloat(PreferenceKeys.SFX_VOLUME_PPK, sfxVolume);
         Preferences.Flush();
     }
+
+    // A volume of 0 to 1 as the mixer's level: −60 dB to 0 dB, held to that range.
+    private static float VolumeLevel(float volume) =>
+        MIN_MUSIC_DECIBELS + ((MAX_MUSIC_DECIBELS - MIN_MUSIC_DECIBELS) * Math.Clamp(volume, 0f, 1f));
+
+    private static void ApplyAccessibility(AccessibilityOptions options) => options.ApplyTo(EngineRun.Require().Canvases);
 
     // Initialised on the way in so adverts start loading while the menu comes up; a run
     // without platform services simply goes on.

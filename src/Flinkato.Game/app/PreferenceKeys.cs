@@ -38,4 +38,19 @@ public static class PreferenceKeys
 
     /// <summary>String, the JSON array of the Pass &amp; Play players' names in turn order (blank for a player left unnamed); saved with the size.</summary>
     public const string GROUP_NAMES_PPK = "GroupNames";
+
+    /// <summary>Float, 0 (silent) to 1 (full), default 1; the sound effects' volume, saved like the music's.</summary>
+    public const string SFX_VOLUME_PPK = "SfxVolume";
+
+    /// <summary>Int, the text size in per cent: 100, 125 or 150, default 100.</summary>
+    public const string TEXT_SIZE_PPK = "TextSize";
+
+    /// <summary>Int, 1 for high-contrast prompts and buttons, default 0.</summary>
+    public const string HIGH_CONTRAST_PPK = "HighContrast";
+
+    /// <summary>Int, 1 for turns half again as long, default 0.</summary>
+    public const string RELAXED_TIMING_PPK = "RelaxedTiming";
+
+    /// <summary>Int, 1 for smaller screen movements (and scenery held still), default 0.</summary>
+    public const string REDUCE_MOTION_PPK = "ReduceMotion";
 }

@@ -42,6 +42,11 @@ public static class MainScene
         var scoreCard = ScoreCardScreen.Build(root);
         var alert = AlertScreen.Build(root);
 
+        var look = root.AddComponent<HighContrastLook>();
+        look.ground = Theme.BackdropBottom;
+        look.stage = Theme.Stage;
+        look.accents = [.. PromptKinds.All.Select(k => k.Accent)];
+
         var services = scene.CreateRoot("Services");
         services.AddComponent<AdvertManager>();
         // One pacing for the whole session: the menu's first play is free, and a replay counts the same interval.
@@ -77,6 +82,7 @@ public static class MainScene
         app.alertView = ScreenViews.Alert(alert);
         services.AddComponent<AlertManager>().alertView = app.alertView;
         services.AddComponent<PauseController>().resumeCountdown = ScreenViews.ResumeCountdown(pause);
+        services.AddComponent<MuteKey>();
         var attract = services.AddComponent<AttractMode>();
         attract.idleTime = options.AttractAfter;
         attract.banner = attractBanner;

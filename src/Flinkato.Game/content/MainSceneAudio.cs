@@ -3,7 +3,7 @@ using Flinkato.Engine.Core;
 
 namespace Flinkato.Game.Content;
 
-/// <summary>The main scene's sound: a mixer whose music group the settings' slider turns, and one player per sound.</summary>
+/// <summary>The main scene's sound: a mixer whose music and effects groups the settings' sliders turn, and whose master the mute key silences, and one player per sound.</summary>
 public static class MainSceneAudio
 {
     /// <summary>The mixer's exposed music volume, in decibels.</summary>
@@ -29,6 +29,8 @@ public static class MainSceneAudio
         var music = mixer.AddGroup("Music");
         var effects = mixer.AddGroup("Effects");
         mixer.ExposeVolume(MusicVolumeParameter, music);
+        mixer.ExposeVolume(App.SFX_VOLUME_PARAMETER, effects);
+        mixer.ExposeVolume(App.MASTER_VOLUME_PARAMETER, mixer.Master);
 
         var holder = scene.CreateRoot("Audio");
         var gameMusic = Player(holder, "GameMusic", Sounds.GameMusic, music);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Flinkato.Engine.Animation;
+using Flinkato.Engine.Core;
 using Flinkato.Engine.Mathematics;
 using Flinkato.Engine.UI;
 using OrvaneLib;
@@ -36,6 +37,13 @@ internal static class ScreenViews
     {
         var view = parts.Root.AddComponent<SettingsView>();
         view.musicVolumeSlider = parts.MusicVolumeSlider;
+        view.sfxVolumeSlider = parts.SfxVolumeSlider;
+        view.textSizeButtons = [.. parts.TextSizeButtons];
+        view.chosenSizeColours = (Theme.SunnyButton.Face, Theme.SunnyButton.Label.Color);
+        view.otherSizeColours = (Theme.Well, Theme.FrostButton.Label.Color);
+        view.highContrastToggle = Switch(parts.HighContrast);
+        view.relaxedTimingToggle = Switch(parts.RelaxedTiming);
+        view.reduceMotionToggle = Switch(parts.ReduceMotion);
         var icon = parts.Root.AddComponent<VolumeIcon>();
         icon.slider = parts.MusicVolumeSlider;
         icon.quietWave = parts.QuietWave;
@@ -114,11 +122,20 @@ internal static class ScreenViews
         consent.PrivacyPolicyURL = links.PrivacyPolicyURL;
         consent.AdsPolicyURL = links.AdsPolicyURL;
         parts.PrivacyText.SceneObject.AddComponent<TextHyperLinks>();
-        var visuals = parts.AdsToggle.SceneObject.AddComponent<ToggleVisuals>();
-        visuals.isOnContainer = parts.OnContainer;
-        visuals.isOffContainer = parts.OffContainer;
+        Switch(parts.AdsToggle, parts.OnContainer, parts.OffContainer);
         ScreenTransitions.Fade(parts.Root, parts.Group);
         return view;
+    }
+
+    private static Toggle Switch(SettingsScreen.Switch parts) => Switch(parts.Toggle, parts.On, parts.Off);
+
+    // A switch shows its on or off picture as its toggle goes.
+    private static Toggle Switch(Toggle toggle, SceneObject on, SceneObject off)
+    {
+        var visuals = toggle.SceneObject.AddComponent<ToggleVisuals>();
+        visuals.isOnContainer = on;
+        visuals.isOffContainer = off;
+        return toggle;
     }
 
     /// <summary>The game screen; it leaves through the miss moment when a turn has run out.</summary>
@@ -195,6 +212,7 @@ internal static class ScreenViews
         view.scoreText = parts.ScoreText;
         view.bestText = parts.BestText;
         view.newBestBadge = parts.NewBestBadge;
+        view.relaxedMark = parts.RelaxedMark.SceneObject;
         view.confetti = [.. parts.Confetti];
         view.confettiPerBurst = Theme.ConfettiPerColour;
         view.playAgainAdvertCheck = pacing;

@@ -14,6 +14,9 @@ internal static class AppHooks
     /// <summary>True during a game the menu's attract mode plays, which nobody is playing: nothing of it is counted or reported.</summary>
     public static bool IsAttractGame => App.Instance is { isAttractGame: true };
 
+    /// <summary>Whether a game started now is a relaxed one, with every turn half again as long.</summary>
+    public static bool RelaxedTiming => App.Instance is { accessibility.relaxedTiming: true };
+
     /// <summary>Subscribes to the app's pause and resume, when there is an app.</summary>
     public static void Listen(App.OnPaused paused, App.OnResumed resumed)
     {

@@ -13,6 +13,9 @@ public sealed class GameManager : Behaviour
     /// <summary>A continue after an extra life restarts the turn-time score from this share of the score.</summary>
     public const float CONTINUE_TURN_TIME_SHARE = 0.7f;
 
+    /// <summary>The value a relaxed game's "GameOver" event carries, true.</summary>
+    public const string RELAXED_TIMING_VALUE = "RelaxedTiming";
+
     public delegate void OnScoreChanged(int score);
 
     public delegate void OnGameOver(int score);
@@ -46,6 +49,8 @@ public sealed class GameManager : Behaviour
 
     private ShakeObject? screenShake;
 
+    private HighContrastLook? contrastLook;
+
     private float currentActionStartTime;
 
     private int score
@@ -58,16 +63,33 @@ public sealed class GameManager : Behaviour
         }
     }
 
+    /// <summary>
+    /// True for a game started with relaxed timing, whose turns last half again as long. Read when
+    /// the game starts and kept through its continue, so a score is made under one rule.
+    /// </summary>
+    public bool isRelaxed { get; private set; }
+
+    /// <summary>The seconds this turn lasts.</summary>
+    public float turnTime
+    {
+        get
+        {
+            var time = gameMode?.GetMaxTurnTime(turnTimeScore) ?? 0f;
+            return isRelaxed ? time * AccessibilityOptions.RELAXED_TURN_FACTOR : time;
+        }
+    }
+
     /// <summary>The points of the current (or last) game.</summary>
     public int Score => _score;
 
     /// <summary>0 with no game running; else the part of this turn's time that has passed, not clamped.</summary>
     public float normalisedTurnTime =>
-        !isPlaying || gameMode is null ? 0f : (Clock.GameTime - currentActionStartTime) / gameMode.GetMaxTurnTime(turnTimeScore);
+        !isPlaying || gameMode is null ? 0f : (Clock.GameTime - currentActionStartTime) / turnTime;
 
     protected override void OnFirstFrame()
     {
         screenShake = SceneObject.FindFirst<ShakeObject>();
+        contrastLook = SceneObject.FindFirst<HighContrastLook>();
         AppHooks.Listen(PauseGame, ResumeGame);
     }
 
@@ -84,6 +106,7 @@ public sealed class GameManager : Behaviour
         ArgumentNullException.ThrowIfNull(gameMode);
         this.gameMode = gameMode;
         gameMode.Setup();
+        isRelaxed = AppHooks.RelaxedTiming;
         GameAnalytics.Send("PlayedGame");
         AppHooks.CountGamePlayed();
         turnTimeScore = 1;
@@ -123,11 +146,17 @@ public sealed class GameManager : Behaviour
         isPlaying = false;
         LetGoOfPrompt();
         onGameOver?.Invoke(score);
-        GameAnalytics.Send("GameOver", new Dictionary<string, object>
+        var values = new Dictionary<string, object>
         {
             ["Action"] = currentGameAction?.analyticsID ?? "",
             ["Score"] = score,
-        });
+        };
+        // Only a relaxed game says so; a normal game's event keeps its two values.
+        if (isRelaxed)
+        {
+            values[RELAXED_TIMING_VALUE] = true;
+        }
+        GameAnalytics.Send("GameOver", values);
         Destroy(currentGameAction?.SceneObject);
     }
 
@@ -140,6 +169,7 @@ public sealed class GameManager : Behaviour
         var template = gameMode!.GetNextGameAction(score);
         var action = template.Instantiate(gameActionParent);
         action.Transform.LocalPosition = Vector3.Zero;
+        contrastLook?.Follow(action.SceneObject);
         action.ShowUI(true);
         action.onComplete += GameActionComplete;
         currentGameAction = action;

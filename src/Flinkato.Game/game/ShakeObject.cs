@@ -22,6 +22,6 @@ public sealed class ShakeObject : Behaviour
     {
         // Jumping the old shake to its end puts the object back where that shake began.
         shakeTween?.Kill(complete: true);
-        shakeTween = Transform.ShakeLocalPosition(duration, strength, vibration, randomness, snapping: false, fadeOut: true);
+        shakeTween = Transform.ShakeLocalPosition(duration, strength * AccessibilityOptions.MotionShare, vibration, randomness, snapping: false, fadeOut: true);
     }
 }

@@ -139,8 +139,16 @@ public sealed class LeaderboardController : Behaviour
         }
     }
 
-    /// <summary>Posts the score of the game that has just ended.</summary>
-    public void SaveScoreToLeaderboards() => SaveScoreToLeaderboards(LEADERBOARD_NAME, App.Instance?.latestScore ?? 0);
+    /// <summary>Posts the score of the game that has just ended, unless it was made with relaxed timing, which the leaderboard never gets.</summary>
+    public void SaveScoreToLeaderboards()
+    {
+        if (App.Instance is { latestScoreRelaxed: true })
+        {
+            EngineRun.Require().Log.Info($"{this}: a score made with relaxed timing is not posted.");
+            return;
+        }
+        SaveScoreToLeaderboards(LEADERBOARD_NAME, App.Instance?.latestScore ?? 0);
+    }
 
     public void SaveScoreToLeaderboards(string leaderboardName, int score)
     {

@@ -62,7 +62,7 @@ public sealed class ClickHandler : Behaviour
         audioPlayer?.Play();
         Timer.Stop(Deliver);
         Timer.Start(Deliver, DELIVERY_DELAY);
-        tween = Transform.ScaleTo(new Vector3(PUNCH_SCALE), PUNCH_DURATION)
+        tween = Transform.ScaleTo(new Vector3(1f + ((PUNCH_SCALE - 1f) * AccessibilityOptions.MotionShare)), PUNCH_DURATION)
             .SetLoops(2, LoopType.Yoyo)
             .OnComplete(() => tween = null);
     }

@@ -100,6 +100,7 @@ public sealed class GameView : UIView
         label.Text = score.ToString(CultureInfo.InvariantCulture);
         // Killed where it stands, so a burst of scores punches from the scale it reached.
         scoreScaleTween?.Kill();
-        scoreScaleTween = label.Transform.ScaleTo(new Vector3(SCORE_PUNCH_SCALE), SCORE_PUNCH_DURATION).SetLoops(2, LoopType.Yoyo);
+        var punch = 1f + ((SCORE_PUNCH_SCALE - 1f) * AccessibilityOptions.MotionShare);
+        scoreScaleTween = label.Transform.ScaleTo(new Vector3(punch), SCORE_PUNCH_DURATION).SetLoops(2, LoopType.Yoyo);
     }
 }

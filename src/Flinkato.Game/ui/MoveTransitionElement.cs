@@ -17,10 +17,25 @@ public sealed class MoveTransitionElement : TransitionElement
 
     public override void Transition()
     {
-        if (Target() is { } rect)
+        if (Target() is not { } rect)
         {
-            Play(rect.MoveAnchored(position, duration), ease);
+            return;
         }
+        // Reduced motion: a way in covers only its last share, a way out only its first.
+        var share = AccessibilityOptions.MotionShare;
+        var to = position;
+        if (share < 1f)
+        {
+            if (transitionType == TransitionType.TransitionIn)
+            {
+                rect.AnchoredPosition = position + ((rect.AnchoredPosition - position) * share);
+            }
+            else
+            {
+                to = rect.AnchoredPosition + ((position - rect.AnchoredPosition) * share);
+            }
+        }
+        Play(rect.MoveAnchored(to, duration), ease);
     }
 
     public override void ForceComplete()

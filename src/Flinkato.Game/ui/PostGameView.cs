@@ -28,6 +28,14 @@ public sealed class PostGameView : UIView
 
     public const string SAVE_SCORE_BUTTON = "SaveScoreBtn";
 
+    /// <summary>What the mark under a relaxed game's score says.</summary>
+    public const string RELAXED_MARK = "Relaxed timing: not posted";
+
+    /// <summary>The alert a relaxed score's "Post score" shows instead of posting.</summary>
+    public const string NOT_POSTED_TITLE = "Relaxed timing";
+
+    public const string NOT_POSTED_MESSAGE = "Scores made with relaxed timing are kept off the leaderboard and your best.";
+
     public Label? scoreText;
 
     /// <summary>"Best " and the best score, this game's included.</summary>
@@ -35,6 +43,9 @@ public sealed class PostGameView : UIView
 
     /// <summary>"New best!", shown only when the score beat the best.</summary>
     public SceneObject? newBestBadge;
+
+    /// <summary>Shown under the score when it was made with relaxed timing.</summary>
+    public SceneObject? relaxedMark;
 
     /// <summary>Thrown when the badge lands.</summary>
     public List<ParticleSystem> confetti = [];
@@ -90,12 +101,15 @@ public sealed class PostGameView : UIView
         {
             bestToBeat = app?.highScore ?? 0;
         }
-        isNewBest = score > bestToBeat;
+        // A relaxed score is not the best, however high: the best stands for the game's own timing.
+        var relaxed = app is { latestScoreRelaxed: true };
+        isNewBest = score > bestToBeat && !relaxed;
         if (bestText is not null)
         {
-            bestText.Text = "Best " + Math.Max(score, bestToBeat).ToString(CultureInfo.InvariantCulture);
+            bestText.Text = "Best " + (relaxed ? bestToBeat : Math.Max(score, bestToBeat)).ToString(CultureInfo.InvariantCulture);
         }
         newBestBadge?.SetActive(isNewBest);
+        relaxedMark?.SetActive(relaxed);
     }
 
     /// <summary>Presses are dropped while the screen comes or goes.</summary>
@@ -118,6 +132,12 @@ public sealed class PostGameView : UIView
     private static void SaveScore()
     {
         GameAnalytics.Send("SaveScoreBtnClicked");
+        if (App.Instance is { latestScoreRelaxed: true })
+        {
+            var ok = new AlertOptionsVO.AlertButtonVO("Okay", () => AlertManager.Instance?.Hide());
+            AlertManager.Instance?.Show(new AlertOptionsVO(NOT_POSTED_TITLE, NOT_POSTED_MESSAGE, ok, null), false);
+            return;
+        }
         LeaderboardController.Instance?.SaveScoreToLeaderboards();
     }
 

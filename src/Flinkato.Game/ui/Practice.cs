@@ -100,6 +100,7 @@ public sealed class Practice : Behaviour
         }
         var prompt = Round[answered].Instantiate(promptArea);
         prompt.Transform.LocalPosition = Vector3.Zero;
+        SceneObject.FindFirst<HighContrastLook>()?.Follow(prompt.SceneObject);
         prompt.ShowUI(true);
         prompt.GetComponent<PromptHint>()?.ShowCoach();
         prompt.onComplete += Answered;

@@ -160,8 +160,10 @@ public class UiMapTests
         t.Step();
         map.AfterFrame(t.Run);
 
-        var entry = Assert.Single(UiMap.Sliders(t.Run));
-        Assert.Equal("MusicVolumeSlider", entry.Name);
+        // The settings hold the music's slider and the sound effects' below it.
+        var sliders = UiMap.Sliders(t.Run);
+        Assert.Equal(["MusicVolumeSlider", "SfxVolumeSlider"], sliders.Select(s => s.Name));
+        var entry = sliders[0];
         Assert.Equal(0.25f, entry.Value);
         Assert.InRange(entry.KnobX, entry.X, entry.X + (entry.Width / 2));
         Assert.InRange(entry.KnobY, entry.Y, entry.Y + entry.Height);
@@ -170,7 +172,7 @@ public class UiMapTests
         t.Step();
         map.AfterFrame(t.Run);
         using var written = JsonDocument.Parse(File.ReadAllText(path));
-        var listed = Assert.Single(written.RootElement.GetProperty("sliders").EnumerateArray().ToList());
+        var listed = written.RootElement.GetProperty("sliders").EnumerateArray().Single(e => e.GetProperty("name").GetString() == "MusicVolumeSlider");
         Assert.Equal(0.75f, listed.GetProperty("value").GetSingle());
         Assert.True(listed.GetProperty("knobX").GetInt32() > entry.KnobX, "the knob moved right with the value");
         Assert.Equal(2, map.Writes);

@@ -38,7 +38,7 @@ public sealed class CachedLayerWindowTests
     }
 
     [WindowFact]
-    public void AChangeToALabelAColourASliderAMaterialOrTheWindowSizeShowsInTheNextFrame()
+    public void AChangeToALabelAColourASliderAMaterialTheTextSizeOrTheWindowSizeShowsInTheNextFrame()
     {
         using var window = new RaylibWindowScope(Width, Height);
         SetWindowState(Raylib_cs.ConfigFlags.ResizableWindow);
@@ -71,6 +71,7 @@ public sealed class CachedLayerWindowTests
             ("a button's colour", () => backButton.Color = Theme.Coral),
             ("a slider's value", () => settings.MusicVolumeSlider.Value = 0.9f),
             ("a material's value", () => timer.SetFloat(Theme.RevealProperty, 0.7f + Theme.RevealAtRest)),
+            ("the player's text size", () => test.Run.Canvases.TextScale = 1.5f),
             ("the window's size", () => Resize(432, 768)),
         };
         var before = Settle(test, renderer);

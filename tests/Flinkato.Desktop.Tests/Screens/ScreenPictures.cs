@@ -68,6 +68,15 @@ internal static class ScreenPictures
             over.BestText.Text = "Best 24";
             return Buttons(over.Root);
         },
+        ["post-game-relaxed"] = canvas =>
+        {
+            // A score made with relaxed timing: marked, and not taken as the best.
+            var over = PostGameScreen.Build(canvas);
+            over.ScoreText.Text = "31";
+            over.BestText.Text = "Best 24";
+            over.RelaxedMark.SceneObject.SetActive(true);
+            return Buttons(over.Root);
+        },
         ["new-best"] = canvas =>
         {
             var over = PostGameScreen.Build(canvas);
@@ -100,6 +109,23 @@ internal static class ScreenPictures
             settings.QuietWave.SetActive(false);
             settings.LoudWave.SetActive(false);
             settings.Mute.SetActive(true);
+            return Buttons(settings.Root);
+        },
+        ["accessibility-150"] = canvas =>
+        {
+            // The player's largest text size, chosen on the card as the settings view shows it, and relaxed timing on.
+            var options = new AccessibilityOptions();
+            options.SetTextSize(150);
+            options.ApplyTo(EngineRun.Require().Canvases);
+            var settings = SettingsScreen.Build(canvas);
+            settings.MusicVolumeSlider.SetValueWithoutNotify(0.7f);
+            settings.SfxVolumeSlider.SetValueWithoutNotify(0.4f);
+            var chosen = settings.TextSizeButtons[^1];
+            chosen.GetComponent<Engine.UI.Image>()!.Color = Theme.SunnyButton.Face;
+            chosen.Transform.Find("Label")!.SceneObject.GetComponent<Engine.UI.Text.Label>()!.Color = Theme.SunnyButton.Label.Color;
+            settings.RelaxedTiming.Toggle.SetIsOnWithoutNotify(true);
+            settings.RelaxedTiming.On.SetActive(true);
+            settings.RelaxedTiming.Off.SetActive(false);
             return Buttons(settings.Root);
         },
         ["instructions"] = canvas => Buttons(InstructionsScreen.Build(canvas).Root),

@@ -21,6 +21,10 @@ public class EveryButtonTests
             Press("DataPrivacyBtn"), Press("AcceptBtn"), Press("AlertOkBtn"), Press("BackBtn"),
             Press("QuitBtn"),
         ],
+        ["TextSizes"] =
+        [
+            Press("SettingsBtn"), Press("TextSize150Btn"), Press("TextSize125Btn"), Press("TextSize100Btn"), Press("BackBtn"), Menu,
+        ],
         ["Practice"] =
         [
             Press("InstructionsBtn"), Press("PracticeBtn"), Press("EndPracticeBtn"),

@@ -9,6 +9,23 @@ public class ScreenLayoutTests
 {
     public static TheoryData<string> AllScreens => new(ScreenStage.Builders.Keys);
 
+    /// <summary>Every screen at every text size a player can choose: the layouts must hold at each.</summary>
+    public static TheoryData<string, int> AllScreensAtEveryTextSize
+    {
+        get
+        {
+            var data = new TheoryData<string, int>();
+            foreach (var screen in ScreenStage.Builders.Keys)
+            {
+                foreach (var size in AccessibilityOptions.TEXT_SIZES)
+                {
+                    data.Add(screen, size);
+                }
+            }
+            return data;
+        }
+    }
+
     public static TheoryData<string, string[]> ButtonsByScreen => new()
     {
         { "Loading", [] },
@@ -19,7 +36,7 @@ public class ScreenLayoutTests
         { "ExtraLife", ["YesBtn", "NoBtn"] },
         { "PostGame", ["ReplayBtn", "ShareBtn", "SaveScoreBtn", "MenuBtn"] },
         { "ScoreCard", [] },
-        { "Settings", ["BackBtn", "ClearHighScoreBtn", "DataPrivacyBtn"] },
+        { "Settings", ["BackBtn", "ClearHighScoreBtn", "DataPrivacyBtn", "TextSize100Btn", "TextSize125Btn", "TextSize150Btn"] },
         { "Instructions", ["BackBtn", "PracticeBtn", "EndPracticeBtn", "PracticeDoneBtn"] },
         { "Practice", ["EndPracticeBtn", "PracticeDoneBtn"] },
         { "Alert", ["Button1Btn", "Button2Btn"] },
@@ -38,7 +55,7 @@ public class ScreenLayoutTests
         { "ExtraLife", ["Title", "ScoreText", "Explanation", "Missed"] },
         { "PostGame", ["Title", "ScoreCaption", "ScoreText", "BestText", "HeldByText", "NewBestBadge"] },
         { "ScoreCard", ["Logo", "ScoredText", "ScoreText", "ChallengeText"] },
-        { "Settings", ["Title", "MusicVolumeSlider", "SpeakerIcon"] },
+        { "Settings", ["Title", "MusicVolumeSlider", "SfxVolumeSlider", "SpeakerIcon", "AccessibilityCard", "HighContrastToggle", "RelaxedTimingToggle", "ReduceMotionToggle"] },
         { "Instructions", ["Title", "InstructionsList", "ScrollHint", "Practice"] },
         { "Practice", ["PracticeBand", "CountText", "Dot1", "PracticeArea", "PracticeDone"] },
         { "Alert", ["Veil", "TitleText", "MessageText"] },
@@ -110,19 +127,19 @@ public class ScreenLayoutTests
     }
 
     [Theory]
-    [MemberData(nameof(AllScreens))]
-    public void EveryLabelFitsItsBoxAndItsFontHasEveryCharacter(string screen)
+    [MemberData(nameof(AllScreensAtEveryTextSize))]
+    public void EveryLabelFitsItsBoxAndItsFontHasEveryCharacter(string screen, int textSize)
     {
-        using var stage = new ScreenStage(screen);
+        using var stage = new ScreenStage(textSize, screen);
 
         Assert.Empty(UiChecks.LabelFaults(stage.All<Label>()));
     }
 
     [Theory]
-    [MemberData(nameof(AllScreens))]
-    public void EveryLabelOnACardLiesWithinIt(string screen)
+    [MemberData(nameof(AllScreensAtEveryTextSize))]
+    public void EveryLabelOnACardLiesWithinIt(string screen, int textSize)
     {
-        using var stage = new ScreenStage(screen);
+        using var stage = new ScreenStage(textSize, screen);
 
         Assert.Empty(UiChecks.LabelsOverTheirCard(stage.All<Label>()));
     }
@@ -131,7 +148,7 @@ public class ScreenLayoutTests
     [MemberData(nameof(LongestTexts))]
     public void ALabelTheGameFillsFitsTheLongestTextItGets(string screen, string part, string text)
     {
-        using var stage = new ScreenStage(screen);
+        using var stage = new ScreenStage(AccessibilityOptions.TEXT_SIZES[^1], screen);
         var label = (Label)stage.Parts.GetType().GetProperty(part)!.GetValue(stage.Parts)!;
 
         label.Text = text;
@@ -140,19 +157,19 @@ public class ScreenLayoutTests
     }
 
     [Theory]
-    [MemberData(nameof(AllScreens))]
-    public void EveryButtonIsTheTopmostPointerTargetAtItsCentre(string screen)
+    [MemberData(nameof(AllScreensAtEveryTextSize))]
+    public void EveryButtonIsTheTopmostPointerTargetAtItsCentre(string screen, int textSize)
     {
-        using var stage = new ScreenStage(screen);
+        using var stage = new ScreenStage(textSize, screen);
 
         Assert.Empty(UiChecks.CoveredButtons(stage.Test.Run, Shown(stage.All<Button>())));
     }
 
     [Theory]
-    [MemberData(nameof(AllScreens))]
-    public void EveryButtonAndLabelLiesInsideTheCanvasAndNoTwoButtonsOverlap(string screen)
+    [MemberData(nameof(AllScreensAtEveryTextSize))]
+    public void EveryButtonAndLabelLiesInsideTheCanvasAndNoTwoButtonsOverlap(string screen, int textSize)
     {
-        using var stage = new ScreenStage(screen);
+        using var stage = new ScreenStage(textSize, screen);
         var canvas = new Rect(0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
         var buttons = Shown(stage.All<Button>()).Select(b => (b.Name, Rect: b.SceneObject.RectTransform!.GetCanvasBounds())).ToList();
 

@@ -41,8 +41,17 @@ internal sealed class ScreenStage : IDisposable
     }
 
     public ScreenStage(params string[] screens)
+        : this(AccessibilityOptions.DEFAULT_TEXT_SIZE, screens)
+    {
+    }
+
+    /// <summary>The screens built with the player's text size at <paramref name="textSize"/> per cent.</summary>
+    public ScreenStage(int textSize, params string[] screens)
     {
         Test = TestRun.Start(seed: 7);
+        var options = new AccessibilityOptions();
+        options.SetTextSize(textSize);
+        options.ApplyTo(Test.Run.Canvases);
         Test.LoadScene("Screens", scene =>
         {
             var canvas = scene.CreateRoot("Canvas", rect: true);

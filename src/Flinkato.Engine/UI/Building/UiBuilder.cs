@@ -116,9 +116,12 @@ public sealed class UiBuilder
     public SceneObject Card(SceneObject parent, string name, Box box, string caption)
     {
         var card = Panel(parent, name, box, Style.Card, Style.CardRadius).SceneObject;
-        // The caption hangs from the top of its band and may take all of it, so a larger text size still fits.
-        var line = new Box(Style.Padding, Style.Padding - 6f, box.Width - (2f * Style.Padding), Style.CaptionBand - Style.Padding + 6f);
-        Text(card, "Caption", line, caption, Style.CaptionText with { VerticalAlignment = VerticalAlignment.Top });
+        // The caption's line is centred where it always was, as tall as the band lets it be, so an
+        // enlarged caption (a player's text size) has room to grow into.
+        var centre = Style.Padding + 18f;
+        var half = MathF.Min(centre, Style.CaptionBand - centre);
+        var line = new Box(Style.Padding, centre - half, box.Width - (2f * Style.Padding), 2f * half);
+        Text(card, "Caption", line, caption, Style.CaptionText);
         return card;
     }
 

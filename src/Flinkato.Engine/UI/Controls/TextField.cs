@@ -60,6 +60,9 @@ public sealed class TextField : Behaviour, IPointerDownHandler
 
     public bool IsFocused => EngineRun.Current?.Statics.Get<TextField>(FocusKey) == this;
 
+    /// <summary>True while a live field of the current run takes the keys, so a key the game answers types instead.</summary>
+    public static bool AnyFocused => EngineRun.Current?.Statics.Get<TextField>(FocusKey) is { IsAlive: true, IsActiveAndEnabled: true };
+
     /// <summary>True while the text is empty, so the placeholder is shown instead.</summary>
     public bool ShowsPlaceholder => text.Length == 0;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Flinkato.Engine.Core;
 using Flinkato.Engine.Mathematics;
 
 namespace Flinkato.Engine.UI.Text;
@@ -10,6 +11,10 @@ namespace Flinkato.Engine.UI.Text;
 /// </summary>
 public sealed class Label : Graphic
 {
+    // Halvings of the gap between a label's own size and its wanted size when fitting it: within a
+    // sixty-fourth of the gap, less than a unit for any text scale offered.
+    private const int FitSteps = 6;
+
     private string text = string.Empty;
     private float fontSize = 48f;
     private FontFamily? font;
@@ -21,6 +26,8 @@ public sealed class Label : Graphic
     private float lineSpacing = 1f;
     private ParsedText? parsed;
     private TextLayout? layout;
+    private float layoutSize;
+    private float drawnSize;
 
     /// <summary>The text as written, tags included; null is taken as empty.</summary>
     public string Text
@@ -108,11 +115,29 @@ public sealed class Label : Graphic
         get
         {
             var size = RectTransform.GetSize();
-            if (layout is null || layout.Size != size)
+            var wanted = WantedFontSize;
+            if (layout is null || layout.Size != size || layoutSize != wanted)
             {
-                layout = TextLayout.Build(Parsed, size, Options());
+                layoutSize = wanted;
+                layout = Fit(size, wanted);
             }
             return layout;
+        }
+    }
+
+    /// <summary>The size the run's text scale asks for the untagged text (<see cref="FontSize"/> at a scale of 1).</summary>
+    public float WantedFontSize => EngineRun.Current is { } run ? run.Canvases.ScaledSize(fontSize) : fontSize;
+
+    /// <summary>
+    /// The size the untagged text is drawn at: the wanted size when the text fits the rectangle at
+    /// it, else the largest size between <see cref="FontSize"/> and it at which the text fits.
+    /// </summary>
+    public float DrawnFontSize
+    {
+        get
+        {
+            _ = Layout;
+            return drawnSize;
         }
     }
 
@@ -149,10 +174,46 @@ public sealed class Label : Graphic
     public LinkHit? FindLinkAtScreen(Vector2 screenPoint) =>
         Canvas is { } canvas ? FindLink(canvas.ScreenToCanvas(screenPoint)) : null;
 
-    private TextLayoutOptions Options() => new()
+    // Enlarged text never runs out of its box: it grows as far as the box lets it, and a text
+    // that does not fit even at its own size is set at that size, as it would be unscaled.
+    private TextLayout Fit(Vector2 size, float wanted)
+    {
+        drawnSize = wanted;
+        var full = TextLayout.Build(Parsed, size, Options(wanted));
+        if (!full.IsOverflowing || wanted <= fontSize)
+        {
+            return full;
+        }
+        var low = TextLayout.Build(Parsed, size, Options(fontSize));
+        drawnSize = fontSize;
+        if (low.IsOverflowing)
+        {
+            return low;
+        }
+        var lowSize = fontSize;
+        var highSize = wanted;
+        for (var step = 0; step < FitSteps; step++)
+        {
+            var middle = (lowSize + highSize) / 2f;
+            var trial = TextLayout.Build(Parsed, size, Options(middle));
+            if (trial.IsOverflowing)
+            {
+                highSize = middle;
+            }
+            else
+            {
+                lowSize = middle;
+                low = trial;
+            }
+        }
+        drawnSize = lowSize;
+        return low;
+    }
+
+    private TextLayoutOptions Options(float setSize) => new()
     {
         Font = Font,
-        FontSize = fontSize,
+        FontSize = setSize,
         Bold = bold,
         HorizontalAlignment = horizontalAlignment,
         VerticalAlignment = verticalAlignment,

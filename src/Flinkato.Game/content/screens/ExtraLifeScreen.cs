@@ -28,7 +28,7 @@ public static class ExtraLifeScreen
         // A narrower measure breaks the explanation into two even lines.
         var measure = 700f;
         var score = ui.Text(card, "ScoreText", new Box(Theme.Margin, 56f, inner, 110f), "Score 0", Theme.HeadingText with { Color = Theme.Sunny });
-        var explanation = ui.Text(card, "Explanation", new Box((box.Width - measure) / 2f, 190f, measure, 130f), "Watch a short advert to keep your score and carry on.", Theme.MessageText);
+        var explanation = ui.Text(card, "Explanation", new Box((box.Width - measure) / 2f, 186f, measure, 160f), "Watch a short advert to keep your score and carry on.", Theme.MessageText);
 
         var yes = ui.Button(root, UseExtraLifeView.YES_BUTTON, ScreenKit.Centred(1150f, Theme.ButtonWidth, Theme.PrimaryButtonHeight), "Watch advert", Theme.CoralButton);
         var no = ui.Button(root, UseExtraLifeView.NO_BUTTON, ScreenKit.Centred(1356f, Theme.ButtonWidth, Theme.ButtonHeight), "No thanks", Theme.FrostButton);

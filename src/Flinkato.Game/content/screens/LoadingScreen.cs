@@ -16,7 +16,7 @@ public static class LoadingScreen
         var ui = ScreenKit.Builder(parent);
         var (root, group) = ScreenKit.Root(parent, "LoadingScreen");
         var logo = Logo.Build(ui, root, ScreenKit.Row(660f, 340f), Theme.LogoSize * 1.2f);
-        var text = ui.Text(root, "LoadingText", ScreenKit.Centred(1040f, 600f, 64f), "Loading…", Theme.StatusText);
+        var text = ui.Text(root, "LoadingText", ScreenKit.Centred(1032f, 600f, 80f), "Loading…", Theme.StatusText);
 
         // Three dots, the middle one raised, as if caught mid-bounce.
         var dots = new List<Image>();

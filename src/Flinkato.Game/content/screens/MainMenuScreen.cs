@@ -35,7 +35,7 @@ public static class MainMenuScreen
         var logo = Logo.Build(ui, root, ScreenKit.Row(130f, 290f));
 
         var best = ui.Panel(root, "BestCard", ScreenKit.Centred(460f, 440f, 184f), Theme.Card, Theme.Style.CardRadius).SceneObject;
-        ui.Text(best, "BestCaption", new Box(0f, 26f, 440f, 44f), "Best", Theme.CaptionText);
+        ui.Text(best, "BestCaption", new Box(0f, 18f, 440f, 60f), "Best", Theme.CaptionText);
         var highScore = ui.Text(best, "HighScoreText", new Box(0f, 72f, 440f, 96f), "0", Theme.HeadingText with { Color = Theme.Sunny });
 
         // The buttons share one column, so a transition can slide them in together.
@@ -52,7 +52,7 @@ public static class MainMenuScreen
         var settings = ui.Button(column, MainMenuView.SETTINGS_BUTTON, left, "Settings", Theme.FrostButton);
         var quit = ui.Button(column, MainMenuView.QUIT_BUTTON, right, "Quit", Theme.FrostButton);
 
-        var version = ui.Text(root, "VersionText", ScreenKit.Centred(1820f, 400f, 48f), "v0.0.0", Theme.CaptionText);
+        var version = ui.Text(root, "VersionText", ScreenKit.Centred(1814f, 400f, 60f), "v0.0.0", Theme.CaptionText);
         return new Parts(root, group, logo, best, highScore, version, column, start, multiplayer, leaderboards, stats, instructions, settings, quit);
     }
 }

@@ -46,7 +46,7 @@ public static class MissedPrompt
         var icons = Badge(ui, root, new Box(30f, 30f, badge, badge));
         var x = 30f + badge + Theme.Gutter;
         var width = box.Width - x - 30f;
-        ui.Text(root, "Caption", new Box(x, 22f, width, 48f), "You missed", Theme.CaptionText with { Alignment = HorizontalAlignment.Left });
+        ui.Text(root, "Caption", new Box(x, 16f, width, 60f), "You missed", Theme.CaptionText with { Alignment = HorizontalAlignment.Left });
         var title = ui.Text(root, "Title", new Box(x, 72f, width, 64f), "", Theme.StrongText with { Wrap = false });
         var hint = ui.Text(root, "Hint", new Box(x, 140f, width, box.Height - 160f), "", Theme.NoteText);
         return new Parts(root, title, hint, icons);

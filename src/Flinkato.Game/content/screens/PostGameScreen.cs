@@ -11,7 +11,7 @@ namespace Flinkato.Game.Content;
 /// <summary>
 /// The screen after a game: "Game over", the score on a card with the best score under it, playing
 /// again as the primary action, sharing and posting the score side by side, and the way back to
-/// the menu. A beaten best puts a "New best!" badge astride the card, with confetti to throw.
+/// the menu. A score made with relaxed timing is marked under the card. A beaten best puts a "New best!" badge astride the card, with confetti to throw.
 /// </summary>
 public static class PostGameScreen
 {
@@ -25,6 +25,7 @@ public static class PostGameScreen
         Label BestText,
         Label HeldByText,
         SceneObject NewBestBadge,
+        Label RelaxedMark,
         IReadOnlyList<ParticleSystem> Confetti,
         SceneObject Buttons,
         Button ReplayButton,
@@ -42,10 +43,10 @@ public static class PostGameScreen
         const float cardTop = 520f;
         var card = ui.Panel(root, "ScoreCard", ScreenKit.Centred(cardTop, cardWidth, 470f), Theme.Card, Theme.Style.CardRadius).SceneObject;
         // The caption sits low enough to stay clear of the "New best!" badge on the card's edge.
-        var caption = ui.Text(card, "ScoreCaption", new Box(0f, 72f, cardWidth, 48f), "Your score", Theme.CaptionText);
+        var caption = ui.Text(card, "ScoreCaption", new Box(0f, 66f, cardWidth, 60f), "Your score", Theme.CaptionText);
         var score = ui.Text(card, "ScoreText", new Box(0f, 120f, cardWidth, Theme.ScoreSize), "0", Theme.ScoreDigits with { Color = Theme.Sunny });
         ui.Panel(card, "Divider", ScreenKit.Centred(cardWidth, 356f, cardWidth - (2f * Theme.Margin), 4f), Theme.Well, 2f);
-        var best = ui.Text(card, "BestText", new Box(0f, 378f, cardWidth, 64f), "Best 0", Theme.StatusText with { Bold = true });
+        var best = ui.Text(card, "BestText", new Box(0f, 374f, cardWidth, 80f), "Best 0", Theme.StatusText with { Bold = true });
 
         // Astride the card's top edge, over the caption's margin; it pops in when the best is beaten.
         var badgeBox = ScreenKit.Centred(cardTop - (Theme.NewBestHeight / 2f), Theme.NewBestWidth, Theme.NewBestHeight);
@@ -54,18 +55,22 @@ public static class PostGameScreen
         badge.SetActive(false);
         var confetti = Confetti(root, badgeBox);
 
-        // Under the card, after a group's game: who held the device when the turn ran out.
-        var heldBy = ui.Text(root, "HeldByText", ScreenKit.Centred(1000f, ScreenKit.ContentWidth, 140f), "", Theme.StatusText with { Color = Theme.Text });
+        // Under the card, shown only for a score made with relaxed timing.
+        var relaxed = ui.Text(root, "RelaxedMark", ScreenKit.Row(996f, 72f), PostGameView.RELAXED_MARK, Theme.CaptionText with { Color = Theme.Text, Bold = true });
+        relaxed.SceneObject.SetActive(false);
+
+        // Below that, after a group's game: who held the device when the turn ran out.
+        var heldBy = ui.Text(root, "HeldByText", ScreenKit.Centred(1060f, ScreenKit.ContentWidth, 140f), "", Theme.StatusText with { Color = Theme.Text });
         heldBy.SceneObject.SetActive(false);
 
         var width = Theme.ButtonWidth;
-        var column = UiBuilder.Place(root, "Buttons", ScreenKit.Centred(1150f, width, 560f));
+        var column = UiBuilder.Place(root, "Buttons", ScreenKit.Centred(1210f, width, 560f));
         var replay = ui.Button(column, PostGameView.REPLAY_BUTTON, new Box(0f, 0f, width, Theme.PrimaryButtonHeight), "Play again", Theme.CoralButton);
         var (left, right) = ScreenKit.Halves(new Box(0f, Theme.PrimaryButtonHeight + Theme.Gutter, width, Theme.ButtonHeight));
         var share = ui.Button(column, PostGameView.SHARE_BUTTON, left, "Share", Theme.SkyButton);
         var save = ui.Button(column, PostGameView.SAVE_SCORE_BUTTON, right, "Post score", Theme.MintButton);
         var menu = ui.Button(column, PostGameView.MENU_BUTTON, new Box(0f, Theme.PrimaryButtonHeight + Theme.ButtonHeight + (2f * Theme.Gutter) + 12f, width, Theme.SmallButtonSize), "Menu", Theme.FrostButton);
-        return new Parts(root, group, title, card, caption, score, best, heldBy, badge, confetti, column, replay, share, save, menu);
+        return new Parts(root, group, title, card, caption, score, best, heldBy, badge, relaxed, confetti, column, replay, share, save, menu);
     }
 
     // One burst per accent from the badge's middle, drawn over the card; each waits to be thrown.

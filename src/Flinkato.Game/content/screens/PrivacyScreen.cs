@@ -1,5 +1,4 @@
 using Flinkato.Engine.Core;
-using Flinkato.Engine.Mathematics;
 using Flinkato.Engine.UI;
 using Flinkato.Engine.UI.Building;
 using Flinkato.Engine.UI.Text;
@@ -49,11 +48,11 @@ public static class PrivacyScreen
         var advertsTop = top + aboutHeight + Theme.Gutter;
         var adverts = ui.Card(root, "AdvertsCard", ScreenKit.Row(advertsTop, 264f), "Adverts");
         // The switch stands level with its label; the note under them runs the card's full width.
-        const float line = 64f;
+        const float line = 72f;
         var switchBox = new Box(width - pad - Theme.SwitchWidth, band + ((line - Theme.SwitchHeight) / 2f), Theme.SwitchWidth, Theme.SwitchHeight);
         ui.Text(adverts, "AdvertsLabel", new Box(pad, band, switchBox.X - (2f * pad), line), "Personalised adverts", Theme.StrongText);
-        ui.Text(adverts, "AdvertsNote", new Box(pad, band + line + 30f, inner, 56f), "When off, adverts are chosen without your data.", Theme.NoteText);
-        var (toggle, on, off) = Switch(ui, adverts, switchBox);
+        ui.Text(adverts, "AdvertsNote", new Box(pad, band + line + 26f, inner, 60f), "When off, adverts are chosen without your data.", Theme.NoteText);
+        var (toggle, on, off) = ScreenKit.Switch(ui, adverts, "AdsToggle", switchBox, true);
 
         var accept = ui.Button(root, PrivacyView.ACCEPT_BUTTON, ScreenKit.Centred(ScreenKit.Height - Theme.Margin - 120f - Theme.PrimaryButtonHeight, Theme.ButtonWidth, Theme.PrimaryButtonHeight), "Accept", Theme.CoralButton);
         return new Parts(root, group, title, back, text, toggle, on, off, accept);
@@ -66,27 +65,5 @@ public static class PrivacyScreen
         return "Flinkato shows adverts so it can stay free, and counts a few anonymous events, such as games played, so we can make it better.\n\n"
             + $"Read {Link("PrivacyPolicy", "our privacy policy")} and {Link("AdsPrivacyPolicy", "our advertising partner’s policy")}. "
             + $"You can {Link("AnalyticsOptOut", "opt out of analytics")} at any time.";
-    }
-
-    // A sliding switch: a pill that is mint with the knob on the right while on, and dim with the knob on the left while off.
-    private static (Toggle Toggle, SceneObject On, SceneObject Off) Switch(UiBuilder ui, SceneObject parent, Box box)
-    {
-        var area = ui.Panel(parent, "AdsToggle", box, Color.Clear);
-        area.RaycastTarget = true;
-        var full = new Box(0f, 0f, box.Width, box.Height);
-        var knob = box.Height - 20f;
-
-        var on = UiBuilder.Place(area.SceneObject, "OnContainer", full);
-        ui.Panel(on, "Track", full, Theme.Mint, box.Height / 2f);
-        ui.Disc(on, "Knob", new Box(box.Width - 10f - knob, 10f, knob, knob), Theme.Text);
-
-        var off = UiBuilder.Place(area.SceneObject, "OffContainer", full);
-        ui.Panel(off, "Track", full, Theme.Well, box.Height / 2f);
-        ui.Disc(off, "Knob", new Box(10f, 10f, knob, knob), Theme.Caption);
-        off.SetActive(false);
-
-        var toggle = area.SceneObject.AddComponent<Toggle>();
-        toggle.SetIsOnWithoutNotify(true);
-        return (toggle, on, off);
     }
 }

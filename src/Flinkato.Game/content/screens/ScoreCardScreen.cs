@@ -32,7 +32,7 @@ public static class ScoreCardScreen
         var score = ui.Text(card, "ScoreText", new Box(0f, 560f + ((haloHeight - Theme.ScoreSize) / 2f), width, Theme.ScoreSize), "0", Theme.ScoreDigits with { Color = Theme.Sunny });
         var challenge = ui.Text(card, "ChallengeText", new Box(0f, 1020f, width, 100f), "Can you beat me?", Theme.HeadingText);
         challenge.Color = Theme.Coral;
-        ui.Text(card, "Footer", new Box(0f, 1150f, width, 48f), "Tap, swipe, spin and shake in Flinkato", Theme.CaptionText);
+        ui.Text(card, "Footer", new Box(0f, 1144f, width, 60f), "Tap, swipe, spin and shake in Flinkato", Theme.CaptionText);
         return new Parts(root, card, logo, scored, score, challenge);
     }
 

@@ -103,4 +103,27 @@ internal static class ScreenKit
         veil.RaycastTarget = catchesPointer;
         return veil;
     }
+
+    /// <summary>A sliding switch: a pill that is mint with the knob on the right while on, and dim with the knob on the left while off.</summary>
+    public static (Toggle Toggle, SceneObject On, SceneObject Off) Switch(UiBuilder ui, SceneObject parent, string name, Box box, bool isOn)
+    {
+        var area = ui.Panel(parent, name, box, Color.Clear);
+        area.RaycastTarget = true;
+        var full = new Box(0f, 0f, box.Width, box.Height);
+        var knob = box.Height - 20f;
+
+        var on = UiBuilder.Place(area.SceneObject, "OnContainer", full);
+        ui.Panel(on, "Track", full, Theme.Mint, box.Height / 2f);
+        ui.Disc(on, "Knob", new Box(box.Width - 10f - knob, 10f, knob, knob), Theme.Text);
+
+        var off = UiBuilder.Place(area.SceneObject, "OffContainer", full);
+        ui.Panel(off, "Track", full, Theme.Well, box.Height / 2f);
+        ui.Disc(off, "Knob", new Box(10f, 10f, knob, knob), Theme.Caption);
+        on.SetActive(isOn);
+        off.SetActive(!isOn);
+
+        var toggle = area.SceneObject.AddComponent<Toggle>();
+        toggle.SetIsOnWithoutNotify(isOn);
+        return (toggle, on, off);
+    }
 }
