@@ -41,7 +41,8 @@ internal static class DesktopGame
         using var backend = new RaylibBackend(Path.Combine(AppContext.BaseDirectory, "assets"));
 
         // A bot plays through the same door as the window's input: with --autoplay from the start, otherwise when the menu is left alone.
-        var input = new AutoplayInput(backend.Input);
+        // The keyboard's and the pad's answers to the prompts join the window's input on the player's side of that door.
+        var input = new AutoplayInput(new PromptControls(backend.Input));
         using var run = new EngineRun(new RunOptions
         {
             Seed = options.Seed,

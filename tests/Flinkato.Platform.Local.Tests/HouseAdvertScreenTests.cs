@@ -1,5 +1,4 @@
 using Flinkato.Engine.UI.Building;
-using Flinkato.Platform.Local;
 using Flinkato.TestKit;
 
 namespace Flinkato.Platform.Local.Tests;

@@ -39,6 +39,7 @@ public static class MainScene
         var pause = PauseScreen.Build(root);
         var scoreCard = ScoreCardScreen.Build(root);
         var alert = AlertScreen.Build(root);
+        FocusRingLayer.Build(scene);
 
         var services = scene.CreateRoot("Services");
         services.AddComponent<AdvertManager>();
