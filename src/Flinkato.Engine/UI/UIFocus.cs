@@ -10,10 +10,12 @@ namespace Flinkato.Engine.UI;
 /// the previous, in reading order (top to bottom, then left to right) and round at the ends;
 /// Enter, Space and the pad's A press the focused control; Escape and the pad's B press the
 /// control marked as the way back (<see cref="Button.Cancels"/>), where there is one. A focused
-/// slider takes left and right itself. The controls are the enabled <see cref="IFocusable"/>s
+/// slider takes left and right itself, and a focused list (<see cref="ScrollView.Focusable"/>) up
+/// and down until it reaches its end. The controls are the enabled <see cref="IFocusable"/>s
 /// that are focusable, interactable, on top at their centre and let through by <see cref="Gate"/>.
 /// Nothing is focused until a move is asked for; once the keys have asked, a screen that replaces
-/// the focused control's screen gets its first control focused, so the keys can go on. The
+/// the focused control's screen gets its first control focused (the first that is not its way
+/// back), so the keys can go on; a press of the mouse stops that until the keys ask again. The
 /// <see cref="FocusRing"/> shows while the keyboard or the pad was used last.
 /// </summary>
 public sealed class UIFocus : IFrameSystem
@@ -105,6 +107,8 @@ public sealed class UIFocus : IFrameSystem
         None,
         Next,
         Previous,
+        Up,
+        Down,
         Left,
         Right,
         Press,
@@ -125,11 +129,11 @@ public sealed class UIFocus : IFrameSystem
         }
         if (input.GetKeyDown(Key.Down) || pad.GetButtonDown(GamepadButton.DpadDown))
         {
-            return Command.Next;
+            return Command.Down;
         }
         if (input.GetKeyDown(Key.Up) || pad.GetButtonDown(GamepadButton.DpadUp))
         {
-            return Command.Previous;
+            return Command.Up;
         }
         if (pad.GetButtonDown(GamepadButton.DpadRight) || (!typing && input.GetKeyDown(Key.Right)))
         {
@@ -163,7 +167,7 @@ public sealed class UIFocus : IFrameSystem
         {
             return stick.X > 0f ? Command.Right : Command.Left;
         }
-        return stick.Y > 0f ? Command.Previous : Command.Next;
+        return stick.Y > 0f ? Command.Up : Command.Down;
     }
 
     private void Act(Command command)
@@ -180,6 +184,11 @@ public sealed class UIFocus : IFrameSystem
             case Command.Left or Command.Right when Focused?.Nudge(command == Command.Right ? 1 : -1) == true:
                 keysAsked = true;
                 return;
+
+            // A focused list scrolls until its end, then the focus moves on.
+            case Command.Up or Command.Down when Focused is ScrollView list && list.KeyScroll(command == Command.Up ? 1 : -1):
+                keysAsked = true;
+                return;
             default:
                 break;
         }
@@ -188,7 +197,7 @@ public sealed class UIFocus : IFrameSystem
         {
             return;
         }
-        var forward = command is Command.Next or Command.Right or Command.None;
+        var forward = command is Command.Next or Command.Down or Command.Right or Command.None;
         if (command != Command.None)
         {
             keysAsked = true;
@@ -196,13 +205,26 @@ public sealed class UIFocus : IFrameSystem
         var at = Focused is null ? -1 : candidates.IndexOf(Focused);
         if (command == Command.None)
         {
-            Focus(candidates[0]);
+            Focus(FirstAhead());
             return;
         }
         var next = at < 0
             ? (forward ? 0 : candidates.Count - 1)
             : (at + (forward ? 1 : -1) + candidates.Count) % candidates.Count;
         Focus(candidates[next]);
+    }
+
+    // A screen that comes up under the keys starts on its first control that goes on, not on its way back.
+    private IFocusable FirstAhead()
+    {
+        foreach (var control in candidates)
+        {
+            if (control is not Button { Cancels: true })
+            {
+                return control;
+            }
+        }
+        return candidates[0];
     }
 
     private void PressBack()
