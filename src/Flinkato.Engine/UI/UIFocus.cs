@@ -90,7 +90,8 @@ public sealed class UIFocus : IFrameSystem
         {
             Focused = null;
         }
-        if (input.PointerWentDown)
+        // A press the keys made for a prompt (the device stays the keyboard) is not the mouse taking over.
+        if (input.PointerWentDown && input.LastDevice == InputDevice.Mouse)
         {
             keysAsked = false;
         }
