@@ -59,6 +59,10 @@ internal static class CommandLine
         {
             Description = "Write every pointer and key press and release to the log, with the frame it reached the game in.",
         };
+        var padHints = new Option<bool>("--pad-hints")
+        {
+            Description = "Show the hints and the focus ring for a game pad whatever was used last, to see them without a pad plugged in.",
+        };
         var scene = new Option<string>("--scene")
         {
             HelpName = "NAME",
@@ -100,6 +104,7 @@ internal static class CommandLine
             autoplay,
             attractAfter,
             logInput,
+            padHints,
             scene,
             sceneKeys,
             uiMap,
@@ -171,6 +176,7 @@ internal static class CommandLine
             Autoplay: result.GetValue(autoplay),
             AttractAfter: attractSeconds,
             LogInput: result.GetValue(logInput),
+            PadHints: result.GetValue(padHints),
             Scene: result.GetValue(scene),
             SceneKeys: result.GetValue(sceneKeys),
             UiMapPath: uiMapPath is null ? null : Path.GetFullPath(uiMapPath),

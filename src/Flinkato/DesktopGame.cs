@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Flinkato.Engine.Audio;
 using Flinkato.Engine.Core;
+using Flinkato.Engine.Input;
 using Flinkato.Engine.Raylib;
 using Flinkato.Engine.Raylib.Audio;
 using Flinkato.Engine.Raylib.Input;
@@ -61,6 +62,12 @@ internal static class DesktopGame
         if (options.LogInput)
         {
             backend.Input.TransitionLog = run.Log;
+        }
+
+        if (options.PadHints)
+        {
+            // Only what the game shows follows the pad; every device still plays as it does.
+            run.Plug(FramePhase.Input, () => run.Input.LastDevice = InputDevice.Gamepad);
         }
 
         // The wheel, Q and E, the arrow keys and shaking with the right button stand in for the phone's sensors.
