@@ -22,17 +22,41 @@ public sealed class KeyboardWindowTests : IDisposable
         }
     }
 
-    [WindowFact]
-    public void AWholeGameIsPlayedFromTheMenuToThePostGameScreenWithTheKeyboardAlone()
+    // Every kind met before, so each prompt shows its everyday hint, which names its control.
+    private (GameProcess Game, UiMapDriver Ui) Start(params string[] more)
     {
-        // Every kind met before, so each prompt shows its everyday hint, which names its key.
         Directory.CreateDirectory(dataFolder);
         var kinds = "DoubleTap,Flick,Hold,Pass,Shake,SpinLeft,SpinRight,SwipeDown,SwipeLeft,SwipeRight,SwipeUp,Tap,Tilt";
         var prefs = new { version = 1, entries = new { SeenPrompts = new { @string = kinds } } };
         File.WriteAllText(Path.Combine(dataFolder, "prefs.json"), JsonSerializer.Serialize(prefs));
         var map = Path.Combine(dataFolder, "ui-map.json");
-        using var game = GameProcess.Start("--data-dir", dataFolder, "--seed", "4", "--scene", "Main", "--demo", "--ui-map", map);
-        var ui = UiMapDriver.Open(game, map);
+        var game = GameProcess.Start(["--data-dir", dataFolder, "--seed", "4", "--scene", "Main", "--demo", "--ui-map", map, .. more]);
+        return (game, UiMapDriver.Open(game, map));
+    }
+
+    // No pad can be plugged into the virtual display, so the pad's hints are asked for outright.
+    [WindowFact]
+    public void WithThePadsHintsThePromptNamesThePadsControlsAndTheKeysStillPlay()
+    {
+        var (game, ui) = Start("--pad-hints");
+        using var _ = game;
+        Assert.True(ui.WaitFor("StartBtn"), $"The main menu should come up:\n{game.Output}");
+        Xdotool.TapKeys(ui.Window, "Down");
+        Assert.True(ui.WaitUntil(s => s.Focus == "StartBtn"), $"The arrows should focus Play first ({ui.Status()}):\n{game.Output}");
+        Xdotool.TapKeys(ui.Window, "space");
+        Assert.True(ui.WaitUntil(s => s is { State: "Game", Prompt: "Tap" }), $"Space on Play should start a game ({ui.Status()}):\n{game.Output}");
+        Xdotool.TapKeys(ui.Window, "t");
+        Assert.True(ui.WaitUntil(s => s is { Score: 1, Prompt: "SwipeLeft" }), $"T should answer the tap ({ui.Status()}):\n{game.Output}");
+        ui.Keep("prompt-gamepad-hint", settleMilliseconds: 400);
+        CloseRequest.Send(ui.Window);
+        Assert.Equal(0, game.WaitForExit(UiMapDriver.ChangeLimit));
+    }
+
+    [WindowFact]
+    public void AWholeGameIsPlayedFromTheMenuToThePostGameScreenWithTheKeyboardAlone()
+    {
+        var (game, ui) = Start();
+        using var _ = game;
         Assert.True(ui.WaitFor("StartBtn"), $"The main menu should come up:\n{game.Output}");
 
         Xdotool.TapKeys(ui.Window, "Tab");
