@@ -140,6 +140,40 @@ public static class MathUtil
         return new Vector3(ToPositiveDegrees(pitch), ToPositiveDegrees(yaw), ToPositiveDegrees(roll));
     }
 
+    /// <summary>
+    /// The rotation that turns the forward axis (+Z) along <paramref name="forward"/> and keeps its
+    /// up axis (+Y) as near <paramref name="up"/> as it can; right (+X) is up × forward. A zero
+    /// forward gives no turn; a forward along up keeps the turn from the world's +Z instead.
+    /// </summary>
+    public static Quaternion LookRotation(Vector3 forward, Vector3 up)
+    {
+        if (forward.LengthSquared() < 1e-20f)
+        {
+            return Quaternion.Identity;
+        }
+        var f = Vector3.Normalize(forward);
+        var right = Vector3.Cross(up, f);
+        if (right.LengthSquared() < 1e-12f)
+        {
+            // Looking straight along up leaves the roll open: take it from the world's forward.
+            right = Vector3.Cross(f, Vector3.UnitZ);
+            if (right.LengthSquared() < 1e-12f)
+            {
+                right = Vector3.UnitX;
+            }
+        }
+        right = Vector3.Normalize(right);
+        var u = Vector3.Cross(f, right);
+
+        // Row vectors: the rows are where +X, +Y and +Z go.
+        var m = new Matrix4x4(
+            right.X, right.Y, right.Z, 0f,
+            u.X, u.Y, u.Z, 0f,
+            f.X, f.Y, f.Z, 0f,
+            0f, 0f, 0f, 1f);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+    }
+
     private static float ToPositiveDegrees(double radians)
     {
         var degrees = radians * (180d / Math.PI) % 360d;

@@ -5,7 +5,7 @@ using Flinkato.Engine.Mathematics;
 namespace Flinkato.Engine.Rendering;
 
 /// <summary>A strip through a list of points, its width and colour blended from start to end; while enabled it is drawn by every camera.</summary>
-public sealed class LineRenderer : Component
+public sealed class LineRenderer : Renderer
 {
     private readonly List<Vector3> positions = [];
     private RenderSystem? system;
@@ -44,8 +44,6 @@ public sealed class LineRenderer : Component
     public Color StartColor { get; set; } = Color.White;
 
     public Color EndColor { get; set; } = Color.White;
-
-    public Material? Material { get; set; }
 
     /// <summary>Replaces every point; the count becomes the number given.</summary>
     public void SetPositions(ReadOnlySpan<Vector3> points)

@@ -211,4 +211,34 @@ public class MathUtilTests
         var dot = MathF.Abs(Quaternion.Dot(Quaternion.Normalize(expected), Quaternion.Normalize(actual)));
         Assert.True(dot > 1f - 1e-5f, $"expected the rotation {expected}, got {actual} (|dot| = {dot})");
     }
+
+    // Forward lands on the direction, right is up × forward, and the up axis stays on the side of world up.
+    [Theory]
+    [InlineData(0f, 0f, 1f)]
+    [InlineData(1f, 0f, 0f)]
+    [InlineData(0f, 0f, -1f)]
+    [InlineData(1f, 1f, 0f)]
+    [InlineData(-2f, -3f, 0.5f)]
+    public void LookRotationTurnsForwardAlongTheDirection(float x, float y, float z)
+    {
+        var direction = new Vector3(x, y, z);
+        var rotation = MathUtil.LookRotation(direction, Vector3.UnitY);
+
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        Assert.True(Vector3.Distance(Vector3.Normalize(direction), forward) < 1e-5f, $"forward {forward}");
+        Assert.True(Vector3.Distance(Vector3.Normalize(Vector3.Cross(Vector3.UnitY, direction)), right) < 1e-5f, $"right {right}");
+        Assert.True(up.Y > 0f, $"up {up}");
+    }
+
+    [Fact]
+    public void LookRotationAlongUpOrOfNothingStillGivesARotation()
+    {
+        Assert.Equal(Quaternion.Identity, MathUtil.LookRotation(Vector3.Zero, Vector3.UnitY));
+
+        var down = MathUtil.LookRotation(-Vector3.UnitY, Vector3.UnitY);
+        Assert.True(Vector3.Distance(-Vector3.UnitY, Vector3.Transform(Vector3.UnitZ, down)) < 1e-5f);
+        Assert.True(MathF.Abs(down.Length() - 1f) < 1e-5f);
+    }
 }

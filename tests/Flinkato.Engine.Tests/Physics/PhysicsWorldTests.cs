@@ -5,7 +5,8 @@ using Flinkato.TestKit;
 
 namespace Flinkato.Engine.Tests.Physics;
 
-/// <summary>Which bodies the world moves, the kinematic ones it leaves alone, and its ground plane.</summary>
+/// <summary>Which bodies the world moves, the kinematic ones it leaves alone, and its ground plane. Runs alone, so the steady steps' allocation count sees no other test's garbage.</summary>
+[Collection(FrameAllocations.Collection)]
 public class PhysicsWorldTests
 {
     [Fact]
