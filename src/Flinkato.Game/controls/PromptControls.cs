@@ -9,7 +9,7 @@ namespace Flinkato.Game;
 /// Lets the keyboard and the game pad answer the prompts by turning them into the pointer, wheel,
 /// keys and shaking the prompts already read, the way a finger or the mouse would make them. It
 /// stands in front of the player's own source and adds to the frame's input only while a prompt is
-/// waiting for its gesture in an unpaused game, and only for that prompt's own key (<see cref="PromptKeys"/>)
+/// waiting for its gesture in an unpaused game or in the practice, and only for that prompt's own key (<see cref="PromptKeys"/>)
 /// or its pad gesture, so no one key answers every kind:
 /// <list type="bullet">
 /// <item>tap, double tap and hold: the kind's key, or the pad's A, is the finger on the pad;</item>
@@ -61,6 +61,8 @@ public sealed class PromptControls : IInputSource
     private readonly BotHand hand = new();
     private BaseGameAction? prompt;
     private GameManager? manager;
+    private Practice? practice;
+    private Scene? lookedIn;
     private Vector2 dragFrom;
     private Vector2 dragBy;
     private float dragTime = -1f;
@@ -134,7 +136,7 @@ public sealed class PromptControls : IInputSource
         }
     }
 
-    /// <summary>The prompt waiting for its gesture in a running, unpaused game, or null.</summary>
+    /// <summary>The prompt waiting for its gesture in a running, unpaused game or in the practice, or null.</summary>
     private BaseGameAction? Waiting()
     {
         var app = App.Instance;
@@ -142,11 +144,20 @@ public sealed class PromptControls : IInputSource
         {
             return null;
         }
-        if (manager is not { IsAlive: true })
+
+        // Looked up once per scene: a walk of the scene every frame would cost every frame.
+        var scenes = EngineRun.Require().Scenes;
+        if (!ReferenceEquals(lookedIn, scenes.ActiveScene))
         {
-            manager = app?.gameManager ?? EngineRun.Require().Scenes.FindFirst<GameManager>();
+            lookedIn = scenes.ActiveScene;
+            manager = app?.gameManager ?? scenes.FindFirst<GameManager>();
+            practice = scenes.FindFirst<Practice>();
         }
-        return manager is { isPlaying: true, currentGameAction: { wasActionCompleted: false } waiting } && waiting.SceneObject.IsAlive ? waiting : null;
+        if (manager is { IsAlive: true, isPlaying: true, currentGameAction: { wasActionCompleted: false } playing } && playing.SceneObject.IsAlive)
+        {
+            return playing;
+        }
+        return practice is { IsAlive: true, isRunning: true, currentPrompt: { wasActionCompleted: false } practised } && practised.SceneObject.IsAlive ? practised : null;
     }
 
     private void LetGo()

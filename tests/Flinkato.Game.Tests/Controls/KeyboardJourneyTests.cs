@@ -116,6 +116,25 @@ public class KeyboardJourneyTests
         s.WaitFor(App.States.MainMenu);
     }
 
+    [Fact]
+    public void ThePracticeIsAnsweredWithTheKeysTooAndEscapeEndsIt()
+    {
+        using var s = new MainSceneSession(seed: 4, desktop: true, keys: true);
+        Choose(s, "InstructionsBtn");
+        s.WaitFor(App.States.Instructions);
+        Choose(s, "PracticeBtn");
+        var practice = s.T.Run.Scenes.FindFirst<Practice>()!;
+        s.T.StepUntil(() => practice.currentPrompt is not null, 300);
+        for (var kind = 0; kind < 3; kind++)
+        {
+            var prompt = practice.currentPrompt!;
+            KeyPlayer.Answer(s.T, prompt);
+            s.T.StepUntil(() => practice.answered == kind + 1 && practice.currentPrompt != prompt, 300);
+        }
+        s.T.PressKey(Key.Escape);
+        s.T.StepUntil(() => !practice.isRunning, 120);
+    }
+
     [Theory]
     [InlineData("sign-in", "SignInBtn")]
     [InlineData("share", "ShareCloseBtn")]
