@@ -19,4 +19,7 @@ public interface IFocusable
 
     /// <summary>Left (−1) or right (+1) on the focused control; false when the control does not take them, so they move the focus.</summary>
     bool Nudge(int step);
+
+    /// <summary>Where the ring goes while the control has the focus, in canvas units: its rectangle, unless a part of it is chosen.</summary>
+    Rect FocusBounds => SceneObject.RectTransform?.GetCanvasBounds() ?? default;
 }

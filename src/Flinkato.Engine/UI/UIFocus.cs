@@ -72,9 +72,11 @@ public sealed class UIFocus : IFrameSystem
         }
     }
 
-    internal void Add(IFocusable control) => enabled.Add(control);
+    /// <summary>A control joins the focus when it is enabled (the toolkit's own do so themselves).</summary>
+    public void Add(IFocusable control) => enabled.Add(control);
 
-    internal void Remove(IFocusable control)
+    /// <summary>A control leaves the focus when it is disabled or destroyed.</summary>
+    public void Remove(IFocusable control)
     {
         enabled.Remove(control);
         if (ReferenceEquals(Focused, control))
@@ -249,9 +251,9 @@ public sealed class UIFocus : IFrameSystem
         {
             return;
         }
-        if (Focused is { } focused && input.LastDevice != InputDevice.Mouse && focused.SceneObject.RectTransform is { } rect)
+        if (Focused is { } focused && input.LastDevice != InputDevice.Mouse && focused.SceneObject.RectTransform is not null)
         {
-            ring.Show(rect.GetCanvasBounds());
+            ring.Show(focused.FocusBounds);
         }
         else if (ring.Around is not null)
         {

@@ -15,7 +15,7 @@ public class ScreenFocusTests
     {
         { "menu", ["StartBtn", "MultiplayerBtn", "LeaderboardsBtn", "InstructionsBtn", "SettingsBtn", "QuitBtn"] },
         { "settings", ["BackBtn", "MusicVolumeSlider", "ClearHighScoreBtn", "DataPrivacyBtn"] },
-        { "privacy", ["BackBtn", "AdsToggle", "AcceptBtn"] },
+        { "privacy", ["BackBtn", "PrivacyText", "AdsToggle", "AcceptBtn"] },
         { "how to play", ["BackBtn", "InstructionsList", "PracticeBtn"] },
         { "practice", ["EndPracticeBtn"] },
         { "game", [] },
