@@ -71,7 +71,11 @@ internal static class CommandLine
         scene.AcceptOnlyFromAmong([.. SceneCatalog.Names]);
         var sceneKeys = new Option<bool>("--scene-keys")
         {
-            Description = "Development keys: F1 splash, F2 privacy, F3 main, F4 gallery, F5 services lab (in every scene but the main one).",
+            Description = "Development keys: F1 splash, F2 privacy, F4 gallery, F5 services lab, F6 main (in every scene but the main one); F3 shows or hides the frame rate (in every scene).",
+        };
+        var fps = new Option<bool>("--fps")
+        {
+            Description = "Show the frame rate (\"FPS: 30\") in the top-left corner of every scene.",
         };
         var uiMap = new Option<string>("--ui-map")
         {
@@ -107,6 +111,7 @@ internal static class CommandLine
             padHints,
             scene,
             sceneKeys,
+            fps,
             uiMap,
             frameStats,
             benchmark,
@@ -179,6 +184,7 @@ internal static class CommandLine
             PadHints: result.GetValue(padHints),
             Scene: result.GetValue(scene),
             SceneKeys: result.GetValue(sceneKeys),
+            Fps: result.GetValue(fps),
             UiMapPath: uiMapPath is null ? null : Path.GetFullPath(uiMapPath),
             FrameStats: result.GetValue(frameStats),
             BenchmarkFrames: benchmarkFrames,

@@ -107,6 +107,10 @@ internal static class DesktopGame
         {
             SceneKeys.Install(run.Scenes);
         }
+        if (options.Fps || options.SceneKeys)
+        {
+            FrameRateOverlay.Install(run.Scenes, shown: options.Fps, toggle: options.SceneKeys);
+        }
         run.Scenes.Load(options.Scene ?? SceneCatalog.Start);
         var uiMap = options.UiMapPath is null ? null : new UiMap(options.UiMapPath);
 

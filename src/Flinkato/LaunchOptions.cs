@@ -15,6 +15,7 @@ namespace Flinkato;
 /// <param name="PadHints">True when --pad-hints was given: the game's hints and focus behave as though the pad was used last.</param>
 /// <param name="Scene">The scene --scene asked for, or null for the usual start.</param>
 /// <param name="SceneKeys">True when --scene-keys was given: the development keys jump between scenes.</param>
+/// <param name="Fps">True when --fps was given: every scene shows the frame rate in a corner.</param>
 /// <param name="UiMapPath">Where --ui-map keeps the list of clickable buttons, or null.</param>
 /// <param name="FrameStats">True when --frame-stats was given: frame times are logged every few seconds.</param>
 /// <param name="BenchmarkFrames">With --benchmark N (at least 1), the number of frames to time without a window; 0, without the option, plays normally.</param>
@@ -31,6 +32,7 @@ internal sealed record LaunchOptions(
     bool PadHints = false,
     string? Scene = null,
     bool SceneKeys = false,
+    bool Fps = false,
     string? UiMapPath = null,
     bool FrameStats = false,
     int BenchmarkFrames = 0,

@@ -9,9 +9,10 @@ namespace Flinkato;
 
 /// <summary>
 /// The development keys that jump between scenes (--scene-keys): F1 the splash, F2 the privacy
-/// scene, F3 the main scene, F4 the gallery, F5 the services lab. They work in every scene but
-/// the main one: the app that the main scene starts lives for the whole run and cannot be
-/// started twice, so once the main scene is up the keys are gone.
+/// scene, F4 the gallery, F5 the services lab, F6 the main scene (F3 is the frame rate's, see
+/// <see cref="FrameRateOverlay"/>). They work in every scene but the main one: the app that the
+/// main scene starts lives for the whole run and cannot be started twice, so once the main scene
+/// is up the keys are gone.
 /// </summary>
 internal static class SceneKeys
 {
@@ -21,9 +22,9 @@ internal static class SceneKeys
         [
             new(SplashScene.Name, Key.F1),
             new(PrivacyScene.Name, Key.F2),
-            new(MainScene.Name, Key.F3),
             new(GalleryScene.Name, Key.F4),
             new(ServicesScene.Name, Key.F5),
+            new(MainScene.Name, Key.F6),
         ],
     };
 

@@ -69,7 +69,7 @@ public sealed class ScreenShot : Behaviour
     public static Texture Capture() => Capture(Screen.Width, Screen.Height);
 
     /// <summary>A picture of the main camera at the given size.</summary>
-    public static Texture Capture(int resWidth, int resHeight) => Capture(resWidth, resHeight, [MainCamera()]);
+    public static Texture Capture(int resWidth, int resHeight) => Capture(resWidth, resHeight, [RenderSystem.Current.MainCamera]);
 
     /// <summary>
     /// A picture of the cameras, rendered in order into one target of the given size, so later
@@ -175,8 +175,4 @@ public sealed class ScreenShot : Behaviour
             TakeScreenshot();
         }
     }
-
-    /// <summary>The engine's main camera: the first enabled camera, in render order, that draws to the window.</summary>
-    private static Camera? MainCamera() =>
-        RenderSystem.Current.Cameras.FirstOrDefault(c => c.IsActiveAndEnabled && c.TargetTexture is null);
 }

@@ -141,37 +141,41 @@ public static class MathUtil
     }
 
     /// <summary>
-    /// The rotation that turns the forward axis (+Z) along <paramref name="forward"/> and keeps its
-    /// up axis (+Y) as near <paramref name="up"/> as it can; right (+X) is up × forward. A zero
-    /// forward gives no turn; a forward along up keeps the turn from the world's +Z instead.
+    /// The rotation that turns the forward axis (+Z) towards <paramref name="forward"/> and tilts the
+    /// up axis (+Y) as near to <paramref name="up"/> as that allows. When the two are parallel it is
+    /// the shortest turn from +Z to <paramref name="forward"/>; a zero <paramref name="forward"/>
+    /// gives no turn at all.
     /// </summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {
-        if (forward.LengthSquared() < 1e-20f)
+        if (forward.LengthSquared() < 1e-12f)
         {
             return Quaternion.Identity;
         }
-        var f = Vector3.Normalize(forward);
-        var right = Vector3.Cross(up, f);
-        if (right.LengthSquared() < 1e-12f)
+        var z = Vector3.Normalize(forward);
+        var side = Vector3.Cross(up, z);
+        if (side.LengthSquared() < 1e-12f)
         {
-            // Looking straight along up leaves the roll open: take it from the world's forward.
-            right = Vector3.Cross(f, Vector3.UnitZ);
-            if (right.LengthSquared() < 1e-12f)
+            var dot = z.Z;
+            if (dot < -0.999999f)
             {
-                right = Vector3.UnitX;
+                return Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
             }
+            var axis = Vector3.Cross(Vector3.UnitZ, z);
+            return axis.LengthSquared() < 1e-12f
+                ? Quaternion.Identity
+                : Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(Math.Clamp(dot, -1f, 1f)));
         }
-        right = Vector3.Normalize(right);
-        var u = Vector3.Cross(f, right);
+        var x = Vector3.Normalize(side);
+        var y = Vector3.Cross(z, x);
 
-        // Row vectors: the rows are where +X, +Y and +Z go.
-        var m = new Matrix4x4(
-            right.X, right.Y, right.Z, 0f,
-            u.X, u.Y, u.Z, 0f,
-            f.X, f.Y, f.Z, 0f,
+        // Row-vector matrices: each row is where a unit axis goes.
+        var basis = new Matrix4x4(
+            x.X, x.Y, x.Z, 0f,
+            y.X, y.Y, y.Z, 0f,
+            z.X, z.Y, z.Z, 0f,
             0f, 0f, 0f, 1f);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
     }
 
     private static float ToPositiveDegrees(double radians)

@@ -44,6 +44,24 @@ public sealed class RenderSystem : IFrameSystem
         }
     }
 
+    /// <summary>The main camera: the first enabled camera, in render order, that draws to the window; null when there is none.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            // The lowest depth wins; at equal depths the one enabled first, as in the render order.
+            Camera? main = null;
+            foreach (var camera in cameras)
+            {
+                if (camera.IsActiveAndEnabled && camera.TargetTexture is null && (main is null || camera.Depth < main.Depth))
+                {
+                    main = camera;
+                }
+            }
+            return main;
+        }
+    }
+
     /// <summary>The enabled line renderers in hierarchy order, which is the order they draw in; the list is valid until the next call.</summary>
     public IReadOnlyList<LineRenderer> Lines
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Flinkato.Engine.Animation;
 using Flinkato.Engine.Mathematics;
 using Flinkato.Engine.UI;
+using OrvaneLib;
 
 namespace Flinkato.Game.Content;
 
@@ -177,11 +178,17 @@ internal static class ScreenViews
         return view;
     }
 
-    /// <summary>The pause screen is shown and hidden at once (game time stands still under it), so its elements only set the end values.</summary>
+    /// <summary>
+    /// The pause screen is shown and hidden at once (game time stands still under it), so its
+    /// elements only set the end values. Showing it pauses the scenery's pausables as well, and
+    /// hiding it lets them go on: what runs on its own clock, off game time, stops with the game.
+    /// </summary>
     public static PauseGameView Pause(PauseScreen.Parts parts)
     {
         var view = parts.Root.AddComponent<PauseGameView>();
         ScreenTransitions.Fade(parts.Root, parts.Group);
+        view.onTransitionInComplete += static _ => PauseManager.Instance.Pause();
+        view.onTransitionOutComplete += static _ => PauseManager.Instance.Resume();
         return view;
     }
 

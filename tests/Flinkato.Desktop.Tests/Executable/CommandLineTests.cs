@@ -1,5 +1,6 @@
 using Flinkato.Game;
 using Flinkato.Platform.Local;
+using Flinkato.TestKit;
 
 namespace Flinkato.Desktop.Tests.Executable;
 
@@ -62,12 +63,27 @@ public sealed class CommandLineTests
         Assert.Null(result.Options);
         Assert.Equal(0, result.ExitCode);
         var help = output.ToString();
-        foreach (var option in new[] { "--ads <ok|slow|none>", "--game-services <ok|fail|hang>", "--review <ok|never>", "--analytics <ok|fail>", "--data-dir <DIR>", "--seed <N>", "--no-gyro", "--demo", "--autoplay", "--attract-after <SECONDS>", "--log-input", "--pad-hints", "--scene <NAME>", "--ui-map <FILE>", "--frame-stats", "--benchmark <N>", "--version", "--help" })
+        foreach (var option in new[] { "--ads <ok|slow|none>", "--game-services <ok|fail|hang>", "--review <ok|never>", "--analytics <ok|fail>", "--data-dir <DIR>", "--seed <N>", "--no-gyro", "--demo", "--autoplay", "--attract-after <SECONDS>", "--log-input", "--pad-hints", "--scene <NAME>", "--scene-keys", "--fps", "--ui-map <FILE>", "--frame-stats", "--benchmark <N>", "--version", "--help" })
         {
             Assert.Contains(option, help, StringComparison.Ordinal);
         }
         Assert.Contains("Usage:", help, StringComparison.Ordinal);
         Assert.Equal(string.Empty, error.ToString());
+    }
+
+    [Fact]
+    public void TheReadmeShowsTheHelpTextAsItIs()
+    {
+        Parse("--help");
+        var readme = File.ReadAllText(Path.Combine(RepositoryFiles.Root(), "README.md")).ReplaceLineEndings("\n");
+        const string fence = "$ dotnet run --project src/Flinkato -- --help\n";
+        var start = readme.IndexOf(fence, StringComparison.Ordinal);
+        Assert.True(start >= 0, "README.md has no --help block");
+        start += fence.Length;
+        var block = readme[start..readme.IndexOf("```", start, StringComparison.Ordinal)];
+
+        // The help ends with a blank line, which the block leaves out.
+        Assert.Equal(output.ToString().ReplaceLineEndings("\n").TrimEnd() + "\n", block);
     }
 
     [Fact]
@@ -97,11 +113,11 @@ public sealed class CommandLineTests
     {
         var folder = Path.Combine(Path.GetTempPath(), "flinkato-cli");
 
-        var result = Parse("--data-dir", folder, "--seed", "3", "--scene", "Gallery", "--scene-keys", "--ui-map", "map.json", "--frame-stats", "--benchmark", "300");
+        var result = Parse("--data-dir", folder, "--seed", "3", "--scene", "Gallery", "--scene-keys", "--fps", "--ui-map", "map.json", "--frame-stats", "--benchmark", "300");
 
         Assert.Equal(0, result.ExitCode);
         Assert.Equal(
-            new LaunchOptions(folder, 3, SeedFromClock: false, HasGyroscope: true, Scene: "Gallery", SceneKeys: true, UiMapPath: Path.GetFullPath("map.json"), FrameStats: true, BenchmarkFrames: 300, Services: new LocalServiceSettings()),
+            new LaunchOptions(folder, 3, SeedFromClock: false, HasGyroscope: true, Scene: "Gallery", SceneKeys: true, Fps: true, UiMapPath: Path.GetFullPath("map.json"), FrameStats: true, BenchmarkFrames: 300, Services: new LocalServiceSettings()),
             result.Options);
     }
 

@@ -35,7 +35,8 @@ public class SceneCatalogTests
     [InlineData("Privacy", Key.F4, "Gallery")]
     [InlineData("Gallery", Key.F5, "Services")]
     [InlineData("Services", Key.F1, "Splash")]
-    [InlineData("Gallery", Key.F3, "Main")]
+    [InlineData("Gallery", Key.F6, "Main")]
+    [InlineData("Gallery", Key.F3, "Gallery")]
     public void TheSceneKeysJumpBetweenScenes(string from, Key key, string to)
     {
         using var t = Catalog(sceneKeys: true);

@@ -200,6 +200,43 @@ public class MathUtilTests
         Assert.Equal(30f, angles.Z, 2);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 1f, 0f, 0f, 0f)]
+    [InlineData(1f, 0f, 0f, 0f, 90f, 0f)]
+    [InlineData(0f, 0f, -3f, 0f, 180f, 0f)]
+    [InlineData(-2f, 0f, 0f, 0f, 270f, 0f)]
+    [InlineData(0f, 1f, 1f, 315f, 0f, 0f)]
+    [InlineData(0f, -1f, 1f, 45f, 0f, 0f)]
+    public void LookRotationFacesTheDirectionWithItsUpTowardsTheWorldsUp(float x, float y, float z, float pitch, float yaw, float roll)
+    {
+        var rotation = MathUtil.LookRotation(new Vector3(x, y, z), Vector3.UnitY);
+
+        AssertClose(Vector3.Normalize(new Vector3(x, y, z)), Vector3.Transform(Vector3.UnitZ, rotation));
+        AssertSameRotation(MathUtil.FromEuler(new Vector3(pitch, yaw, roll)), rotation);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void LookingAlongTheUpAxisTurnsTheShortestWay(float up)
+    {
+        var rotation = MathUtil.LookRotation(new Vector3(0f, up, 0f), Vector3.UnitY);
+
+        AssertClose(new Vector3(0f, up, 0f), Vector3.Transform(Vector3.UnitZ, rotation));
+        AssertClose(Vector3.UnitX, Vector3.Transform(Vector3.UnitX, rotation));
+    }
+
+    [Fact]
+    public void LookingBackAlongAnUpOfZTurnsHalfWayRound()
+    {
+        var rotation = MathUtil.LookRotation(-Vector3.UnitZ, Vector3.UnitZ);
+        AssertClose(-Vector3.UnitZ, Vector3.Transform(Vector3.UnitZ, rotation));
+    }
+
+    [Fact]
+    public void LookingNowhereIsNoTurn() =>
+        Assert.Equal(Quaternion.Identity, MathUtil.LookRotation(Vector3.Zero, Vector3.UnitY));
+
     private static void AssertClose(Vector3 expected, Vector3 actual)
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
@@ -230,15 +267,5 @@ public class MathUtilTests
         Assert.True(Vector3.Distance(Vector3.Normalize(direction), forward) < 1e-5f, $"forward {forward}");
         Assert.True(Vector3.Distance(Vector3.Normalize(Vector3.Cross(Vector3.UnitY, direction)), right) < 1e-5f, $"right {right}");
         Assert.True(up.Y > 0f, $"up {up}");
-    }
-
-    [Fact]
-    public void LookRotationAlongUpOrOfNothingStillGivesARotation()
-    {
-        Assert.Equal(Quaternion.Identity, MathUtil.LookRotation(Vector3.Zero, Vector3.UnitY));
-
-        var down = MathUtil.LookRotation(-Vector3.UnitY, Vector3.UnitY);
-        Assert.True(Vector3.Distance(-Vector3.UnitY, Vector3.Transform(Vector3.UnitZ, down)) < 1e-5f);
-        Assert.True(MathF.Abs(down.Length() - 1f) < 1e-5f);
     }
 }

@@ -19,24 +19,12 @@ public class TurnTimePlotTests
                 new("Multiplayer", "#4CC9F0", modes.Multiplayer.GetMaxTurnTime),
             ],
             TouchPromptTemplates.HoldSeconds);
-        var path = Path.Combine(RepositoryRoot(), "docs", "turn-time.svg");
+        var path = Path.Combine(RepositoryFiles.Root(), "docs", "turn-time.svg");
         if (Environment.GetEnvironmentVariable(WriteVariable) is { Length: > 0 })
         {
             File.WriteAllText(path, svg);
         }
         Assert.True(File.Exists(path), $"{path} is missing; run this test with {WriteVariable}=1 to draw it.");
         Assert.True(File.ReadAllText(path) == svg, $"{path} no longer shows the curves; run this test with {WriteVariable}=1 to redraw it.");
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Flinkato.sln")))
-            {
-                return dir.FullName;
-            }
-        }
-        throw new DirectoryNotFoundException("No Flinkato.sln above " + AppContext.BaseDirectory);
     }
 }
