@@ -87,7 +87,8 @@ public sealed class KeyboardWindowTests : IDisposable
         Answer("Tap", () => Xdotool.TapKeys(ui.Window, "t"));
         ui.Keep("prompt-keyboard-hint", settleMilliseconds: 400);
         Answer("SwipeLeft", () => Xdotool.TapKeys(ui.Window, "j"));
-        Answer("DoubleTap", () => Xdotool.TapKeys(ui.Window, "g", "g"));
+        // Two presses a tenth of a second apart: well inside the double tap's 0.3 s, and frames apart.
+        Answer("DoubleTap", () => Xdotool.TapKeysApart(ui.Window, 100, "g", "g"));
         Answer("SwipeUp", () => Xdotool.TapKeys(ui.Window, "i"));
         Answer("Flick", () => Xdotool.TapKeys(ui.Window, "f"));
         Answer("SwipeRight", () => Xdotool.TapKeys(ui.Window, "l"));

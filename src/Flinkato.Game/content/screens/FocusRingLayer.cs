@@ -12,8 +12,8 @@ namespace Flinkato.Game.Content;
 /// </summary>
 public static class FocusRingLayer
 {
-    /// <summary>Above the services' toasts, the highest layer the pointer can meet.</summary>
-    public const int SORT_ORDER = 5000;
+    /// <summary>Above the services' toasts, the highest layer the pointer can meet, and under the development frame-rate readout.</summary>
+    public const int SORT_ORDER = 4500;
 
     private const float Thickness = 8f;
 
