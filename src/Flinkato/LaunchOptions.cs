@@ -12,6 +12,7 @@ namespace Flinkato;
 /// <param name="Autoplay">True when --autoplay was given: a bot plays game after game.</param>
 /// <param name="AttractAfter">Seconds of a main menu left alone before the demo plays itself (--attract-after); 0 never.</param>
 /// <param name="LogInput">True when --log-input was given: pointer and key changes are logged.</param>
+/// <param name="PadHints">True when --pad-hints was given: the game's hints and focus behave as though the pad was used last.</param>
 /// <param name="Scene">The scene --scene asked for, or null for the usual start.</param>
 /// <param name="SceneKeys">True when --scene-keys was given: the development keys jump between scenes.</param>
 /// <param name="Fps">True when --fps was given: every scene shows the frame rate in a corner.</param>
@@ -28,6 +29,7 @@ internal sealed record LaunchOptions(
     bool Autoplay = false,
     float AttractAfter = AttractMode.IDLE_TIME,
     bool LogInput = false,
+    bool PadHints = false,
     string? Scene = null,
     bool SceneKeys = false,
     bool Fps = false,

@@ -41,6 +41,7 @@ public static class MainScene
         var pause = PauseScreen.Build(root);
         var scoreCard = ScoreCardScreen.Build(root);
         var alert = AlertScreen.Build(root);
+        FocusRingLayer.Build(scene);
 
         var look = root.AddComponent<HighContrastLook>();
         look.ground = Theme.BackdropBottom;

@@ -14,9 +14,10 @@ internal sealed class MainSceneSession : IDisposable
     /// <summary>Seconds the player takes to read each prompt before answering it.</summary>
     public const float Reaction = 0.5f;
 
-    public MainSceneSession(long seed, bool demo = false, bool desktop = false, bool hasGyroscope = true)
+    // With keys, the keyboard and the pad answer the prompts too, as the window's input does.
+    public MainSceneSession(long seed, bool demo = false, bool desktop = false, bool hasGyroscope = true, bool keys = false)
     {
-        T = TestRun.Start(seed, hasGyroscope: hasGyroscope);
+        T = TestRun.Start(seed, hasGyroscope: hasGyroscope, source: keys ? script => new PromptControls(script) : null);
         App = MainSceneRun.Open(T, demo);
         Canvas = T.Run.Scenes.FindAll<Canvas>().First();
         Player = new ScriptedPlayer(T, Canvas, desktop);

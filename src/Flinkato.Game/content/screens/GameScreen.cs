@@ -55,6 +55,9 @@ public static class GameScreen
 
         var pauseSize = Theme.PauseButtonSize;
         var pause = ScreenKit.RoundButton(ui, band, PauseController.PAUSE_BUTTON, new Box(bandWidth - side - pauseSize, top + 28f, pauseSize, pauseSize), Theme.Frost);
+
+        // P, Escape and the pad's Start pause; the focus stays off the game screen, where the arrows tip the device.
+        pause.Focusable = false;
         Icons.Pause(ui, pause.SceneObject, "PauseIcon", new Box(pauseSize * 0.3f, pauseSize * 0.3f, pauseSize * 0.4f, pauseSize * 0.4f), Theme.Text);
 
         // Centred on the band, with room for four digits clear of the pause button.
