@@ -46,6 +46,7 @@ internal static class HouseAdvertLayout
         screen.Seconds = seconds;
         Countdown(ui, root, screen, look);
         screen.CloseButton = ui.Button(root, CloseButtonName, new Box(Width - T.Margin - 240f, 48f, 240f, 96f), "Close", ui.Style.Button(look.Confirm));
+        screen.CloseButton.Cancels = true;
 
         var card = ui.Panel(root, "PromoCard", new Box(80f, 240f, CardWidth, 1270f), ui.Style.Card, T.CardRadius).SceneObject;
         Promo(ui, card, look);

@@ -6,7 +6,8 @@ namespace Flinkato.Platform.Local;
 
 /// <summary>
 /// The local game services' SQLite file (leaderboard.db in the data folder): the player's profile,
-/// each player's best score per leaderboard, and every score ever reported. The file is made on
+/// each player's best score per leaderboard, every score ever reported, and the history of the
+/// games played on this device with their prompts (LeaderboardDatabase.History.cs). The file is made on
 /// first use. Each operation opens its own connection and closes it (no pooling), so the file is
 /// never held between operations and a test's folder can be deleted once it is done.
 /// </summary>
@@ -20,13 +21,18 @@ namespace Flinkato.Platform.Local;
 /// Stored values the game cannot show (a score beyond 32 bits, a score or time that is not one)
 /// are clamped or left out, with a warning.
 /// </remarks>
-public sealed class LeaderboardDatabase
+public sealed partial class LeaderboardDatabase
 {
     /// <summary>The database's file in the data folder.</summary>
     public const string FileName = "leaderboard.db";
 
     /// <summary>The layout of the tables this code reads and writes, kept in <c>PRAGMA user_version</c>.</summary>
-    public const int SchemaVersion = 1;
+    /// Layout 1 had the leaderboard's tables only; layout 2 adds the play history's, and a file of
+    /// layout 1 is brought up to it on its first use.
+    public const int SchemaVersion = 2;
+
+    // The tables a file of layout 1 holds; it gains the rest of Layout when it is brought up to date.
+    private static readonly string[] FirstLayoutTables = ["profiles", "best_scores", "reports"];
 
     private const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss.fff'Z'";
 
@@ -41,6 +47,8 @@ public sealed class LeaderboardDatabase
         ["profiles"] = [("id", 1), ("name", 0), ("created", 0)],
         ["best_scores"] = [("leaderboard", 1), ("player", 2), ("best", 0), ("time", 0)],
         ["reports"] = [("id", 1), ("leaderboard", 0), ("player", 0), ("score", 0), ("time", 0)],
+        ["games"] = [("id", 1), ("mode", 0), ("score", 0), ("time", 0)],
+        ["game_prompts"] = [("game", 1), ("turn", 2), ("kind", 0), ("seconds", 0), ("answered", 0)],
     };
 
     // Each statement creates its table only when missing, so a half-made file is finished on the next open.
@@ -65,6 +73,20 @@ public sealed class LeaderboardDatabase
             time        TEXT NOT NULL
         );
         CREATE INDEX IF NOT EXISTS reports_by_player ON reports (leaderboard, player);
+        CREATE TABLE IF NOT EXISTS games (
+            id    INTEGER PRIMARY KEY,
+            mode  TEXT NOT NULL,
+            score INTEGER NOT NULL,
+            time  TEXT NOT NULL
+        );
+        CREATE TABLE IF NOT EXISTS game_prompts (
+            game     INTEGER NOT NULL,
+            turn     INTEGER NOT NULL,
+            kind     TEXT NOT NULL,
+            seconds  REAL NOT NULL,
+            answered INTEGER NOT NULL,
+            PRIMARY KEY (game, turn)
+        );
         """;
 
     // Ties go to whoever reached the score first, then by name, so the order never depends on the file's row order.
@@ -308,10 +330,15 @@ public sealed class LeaderboardDatabase
             throw new DamagedFileException($"its layout version {version} is none of the game's");
         }
 
-        // Version 0: a new file, or one whose tables were begun and not finished. Anything else in it is another program's.
+        // Version 0: a new file, or one whose tables were begun and not finished; version 1: a file of
+        // the leaderboard alone, which gains the history's tables. Anything else in it is another program's.
         if (tables.FirstOrDefault(t => !Layout.TryGetValue(t.Key, out var ours) || !t.Value.SequenceEqual(ours)).Key is { } foreign)
         {
             throw new DamagedFileException($"it holds a table '{foreign}' that is not the leaderboard's");
+        }
+        if (version == 1 && FirstLayoutTables.FirstOrDefault(name => !tables.ContainsKey(name)) is { } missing)
+        {
+            throw new DamagedFileException($"it is marked as the leaderboard's layout 1, but its table '{missing}' is missing");
         }
         using var transaction = connection.BeginTransaction();
         using (var create = Command(connection, CreateTables, transaction))

@@ -63,6 +63,7 @@ internal sealed class LeaderboardPanel : Behaviour
 
         var closeBox = new Box((box.Width - LeaderboardLayout.ButtonWidth) / 2f, y, LeaderboardLayout.ButtonWidth, LeaderboardLayout.ButtonHeight);
         var close = ui.Button(card, "LeaderboardCloseBtn", closeBox, "Close", ui.Style.Button(look.Decline));
+        close.Cancels = true;
         close.OnClick.AddListener(panel.Close);
         PanelEntrance.Add(root, card);
 

@@ -111,6 +111,7 @@ public sealed class LocalNativeAlert : INativeAlert
         var title = ui.Text(card, "Title", new Box(Inset, 0f, inner, 0f), request.Title, style.TitleText with { Size = TitleSize });
         var message = ui.Text(card, "Message", new Box(Inset, 0f, inner, 0f), request.Message, style.BodyText with { Alignment = HorizontalAlignment.Center });
         var button = ui.Button(card, ButtonName, new Box(0f, 0f, ButtonMinWidth, ButtonHeight), request.Button, style.Button(look.Decline));
+        button.Cancels = true;
         var label = button.SceneObject.GetComponentInChildren<Label>()!;
 
         // What the caller wrote is shown as written: an alert's text is never markup.

@@ -31,7 +31,8 @@ public static class LocalPlatform
             new LocalNativeAlert(),
             new LocalAnalytics(run, settings),
             new LocalWebPages(run.Log, hooks.OpenAddress, notice: new OpenerNotice(hooks.CopyToClipboard, toast)),
-            toast);
+            toast,
+            new LocalPlayHistory(gameServices.Database, run.Log, run.SaveFailures));
         services.Install(run);
         run.Application.UrlHandler = services.WebPages.Open;
         return services;

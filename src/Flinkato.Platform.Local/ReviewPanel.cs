@@ -65,6 +65,7 @@ internal sealed class ReviewPanel : Behaviour
 
         var later = new Box((box.Width - ReviewLayout.ButtonWidth) / 2f, y, ReviewLayout.ButtonWidth, ReviewLayout.ButtonHeight);
         panel.notNow = ui.Button(card, "ReviewNotNowBtn", later, "Not now", ui.Style.Button(look.Decline));
+        panel.notNow.Cancels = true;
         panel.notNow.OnClick.AddListener(panel.Close);
         PanelEntrance.Add(root, card);
 

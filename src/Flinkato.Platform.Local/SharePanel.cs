@@ -97,6 +97,7 @@ internal sealed class SharePanel : Behaviour
         var show = ui.Button(card, "ShareFolderBtn", new Box(pad, y, half, ShareLayout.ButtonHeight), "Show folder", ui.Style.Button(look.Confirm));
         show.OnClick.AddListener(() => panel.Confirm(actions.ShowFolder(folder) ? "Opening the folder…" : PathCopied));
         var close = ui.Button(card, "ShareCloseBtn", new Box(right, y, half, ShareLayout.ButtonHeight), "Close", ui.Style.Button(look.Decline));
+        close.Cancels = true;
         close.OnClick.AddListener(panel.Close);
 
         root.Transform.SetParent(canvas.Transform);

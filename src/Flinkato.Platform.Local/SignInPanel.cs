@@ -61,6 +61,7 @@ internal sealed class SignInPanel : Behaviour
 
         var half = (inner - SignInLayout.Gap) / 2f;
         var later = ui.Button(card, "SignInCancelBtn", new Box(pad, y, half, SignInLayout.ButtonHeight), "Not now", ui.Style.Button(look.Decline));
+        later.Cancels = true;
         later.OnClick.AddListener(panel.Cancel);
         var signIn = ui.Button(card, "SignInBtn", new Box(pad + half + SignInLayout.Gap, y, half, SignInLayout.ButtonHeight), "Sign in", ui.Style.Button(look.Confirm));
         signIn.OnClick.AddListener(panel.SignIn);

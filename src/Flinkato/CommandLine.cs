@@ -63,6 +63,10 @@ internal static class CommandLine
         {
             Description = "Write every pointer and key press and release to the log, with the frame it reached the game in.",
         };
+        var padHints = new Option<bool>("--pad-hints")
+        {
+            Description = "Show the hints and the focus ring for a game pad whatever was used last, to see them without a pad plugged in.",
+        };
         var scene = new Option<string>("--scene")
         {
             HelpName = "NAME",
@@ -109,6 +113,7 @@ internal static class CommandLine
             attractAfter,
             noBackdrop,
             logInput,
+            padHints,
             scene,
             sceneKeys,
             fps,
@@ -182,6 +187,7 @@ internal static class CommandLine
             AttractAfter: attractSeconds,
             Backdrop: !result.GetValue(noBackdrop),
             LogInput: result.GetValue(logInput),
+            PadHints: result.GetValue(padHints),
             Scene: result.GetValue(scene),
             SceneKeys: result.GetValue(sceneKeys),
             Fps: result.GetValue(fps),

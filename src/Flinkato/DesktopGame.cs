@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Flinkato.Engine.Audio;
 using Flinkato.Engine.Core;
+using Flinkato.Engine.Input;
 using Flinkato.Engine.Raylib;
 using Flinkato.Engine.Raylib.Audio;
 using Flinkato.Engine.Raylib.Input;
@@ -41,7 +42,8 @@ internal static class DesktopGame
         using var backend = new RaylibBackend(Path.Combine(AppContext.BaseDirectory, "assets"));
 
         // A bot plays through the same door as the window's input: with --autoplay from the start, otherwise when the menu is left alone.
-        var input = new AutoplayInput(backend.Input);
+        // The keyboard's and the pad's answers to the prompts join the window's input on the player's side of that door.
+        var input = new AutoplayInput(new PromptControls(backend.Input));
         using var run = new EngineRun(new RunOptions
         {
             Seed = options.Seed,
@@ -60,6 +62,12 @@ internal static class DesktopGame
         if (options.LogInput)
         {
             backend.Input.TransitionLog = run.Log;
+        }
+
+        if (options.PadHints)
+        {
+            // Only what the game shows follows the pad; every device still plays as it does.
+            run.Plug(FramePhase.Input, () => run.Input.LastDevice = InputDevice.Gamepad);
         }
 
         // The wheel, Q and E, the arrow keys and shaking with the right button stand in for the phone's sensors.

@@ -13,6 +13,7 @@ namespace Flinkato;
 /// <param name="AttractAfter">Seconds of a main menu left alone before the demo plays itself (--attract-after); 0 never.</param>
 /// <param name="Backdrop">False when --no-backdrop was given: the screens lie on the plain gradient.</param>
 /// <param name="LogInput">True when --log-input was given: pointer and key changes are logged.</param>
+/// <param name="PadHints">True when --pad-hints was given: the game's hints and focus behave as though the pad was used last.</param>
 /// <param name="Scene">The scene --scene asked for, or null for the usual start.</param>
 /// <param name="SceneKeys">True when --scene-keys was given: the development keys jump between scenes.</param>
 /// <param name="Fps">True when --fps was given: every scene shows the frame rate in a corner.</param>
@@ -30,6 +31,7 @@ internal sealed record LaunchOptions(
     float AttractAfter = AttractMode.IDLE_TIME,
     bool Backdrop = true,
     bool LogInput = false,
+    bool PadHints = false,
     string? Scene = null,
     bool SceneKeys = false,
     bool Fps = false,

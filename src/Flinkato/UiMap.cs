@@ -10,7 +10,8 @@ namespace Flinkato;
 /// Keeps a JSON file listing the buttons a click would reach now and where they are in the window,
 /// and the sliders a drag would move with their values and knobs, so tools driving the real window
 /// (the windowed tests, xdotool scripts) know what to click and drag. It also tells where the game
-/// stands (<see cref="UiMapStatus"/>), so they can wait for a state rather than sleep, and how many
+/// stands (<see cref="UiMapStatus"/>), so they can wait for a state rather than sleep, which control
+/// the keyboard's focus is on ("focus"), and how many
 /// times a screen has begun to come or go, so they can tell a press that a moving screen dropped, as
 /// screens do, from one that was lost.
 /// The file is rewritten, atomically, only after frames in which any of that changed.
@@ -27,6 +28,7 @@ internal sealed class UiMap
     private HashSet<UIView> moving = [];
     private HashSet<UIView> wasMoving = [];
     private string lastScene = "";
+    private string? lastFocus;
     private UiMapStatus lastStatus;
     private EngineRun? screenRun;
     private ScreenState? screen;
@@ -56,6 +58,7 @@ internal sealed class UiMap
         Collect(run, screen!, buttons, sliders, moving);
         var scene = run.Scenes.ActiveScene.Name;
         var status = UiMapStatus.Read(run);
+        var focus = run.Focus.Focused?.SceneObject.Name;
 
         // A shown screen in transition takes no presses; one that starts a transition joins the count.
         var began = 0;
@@ -68,7 +71,7 @@ internal sealed class UiMap
         }
         Transitions += began;
         (wasMoving, moving) = (moving, wasMoving);
-        if (Writes > 0 && began == 0 && scene == lastScene && status == lastStatus && Same(buttons, lastButtons) && Same(sliders, lastSliders))
+        if (Writes > 0 && began == 0 && scene == lastScene && status == lastStatus && focus == lastFocus && Same(buttons, lastButtons) && Same(sliders, lastSliders))
         {
             return;
         }
@@ -76,7 +79,8 @@ internal sealed class UiMap
         (lastSliders, sliders) = (sliders, lastSliders);
         lastScene = scene;
         lastStatus = status;
-        Write(run.Time.FrameCount, scene, status, lastButtons, lastSliders);
+        lastFocus = focus;
+        Write(run.Time.FrameCount, scene, status, focus, lastButtons, lastSliders);
     }
 
     /// <summary>The buttons a player could press now, in hierarchy order: active, interactable, on top at their centre, and not on a screen that is still coming or going.</summary>
@@ -219,7 +223,7 @@ internal sealed class UiMap
             button.GetComponentInParent<UIView>() is { acceptingInputs: false };
     }
 
-    private void Write(int frame, string scene, UiMapStatus status, List<UiMapEntry> buttons, List<UiMapSlider> sliders)
+    private void Write(int frame, string scene, UiMapStatus status, string? focus, List<UiMapEntry> buttons, List<UiMapSlider> sliders)
     {
         var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
@@ -238,6 +242,14 @@ internal sealed class UiMap
                 json.WriteNull("score");
             }
             json.WriteNumber("transitions", Transitions);
+            if (focus is null)
+            {
+                json.WriteNull("focus");
+            }
+            else
+            {
+                json.WriteString("focus", focus);
+            }
             json.WriteStartArray("buttons");
             foreach (var b in buttons)
             {

@@ -63,7 +63,7 @@ public sealed class DamagedDatabase
                 Execute(path, 0, "CREATE TABLE profiles (id INTEGER PRIMARY KEY, email TEXT NOT NULL); INSERT INTO profiles (email) VALUES ('ada@example.org');");
                 break;
             case Damage.ForeignUnderOurVersion:
-                Execute(path, 1, "CREATE TABLE notes (id INTEGER PRIMARY KEY, body TEXT); INSERT INTO notes (body) VALUES ('shopping');");
+                Execute(path, LeaderboardDatabase.SchemaVersion, "CREATE TABLE notes (id INTEGER PRIMARY KEY, body TEXT); INSERT INTO notes (body) VALUES ('shopping');");
                 break;
         }
         return new DamagedDatabase(kind, File.ReadAllBytes(path));

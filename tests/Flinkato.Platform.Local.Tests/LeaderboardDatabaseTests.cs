@@ -9,6 +9,9 @@ public sealed class LeaderboardDatabaseTests : IDisposable
     private const string Bobby = "Robert'); DROP TABLE reports;--";
     private static readonly DateTimeOffset T0 = new(2025, 3, 1, 12, 0, 0, TimeSpan.Zero);
 
+    /// <summary>The leaderboard's tables and the play history's, in name order.</summary>
+    private static readonly string[] AllTables = ["best_scores", "game_prompts", "games", "profiles", "reports"];
+
     private readonly string folder = Path.Combine(Path.GetTempPath(), "flinkato-leaderboard-" + Guid.NewGuid().ToString("N"));
     private readonly EngineLog log = new(null, () => 0f);
 
@@ -34,7 +37,7 @@ public sealed class LeaderboardDatabaseTests : IDisposable
 
         Assert.True(File.Exists(FilePath));
         Assert.Equal(LeaderboardDatabase.SchemaVersion, Scalar<long>("PRAGMA user_version"));
-        Assert.Equal(["best_scores", "profiles", "reports"], Tables());
+        Assert.Equal(AllTables, Tables());
     }
 
     [Fact]
@@ -126,7 +129,7 @@ public sealed class LeaderboardDatabaseTests : IDisposable
         Assert.Equal(Bobby, Assert.Single(db.Top(Bobby, 10)).Player);
         Assert.Equal(4, db.BestAndRank(Board, Bobby)!.Score);
         Assert.Equal(2, Scalar<long>("SELECT COUNT(*) FROM reports"));
-        Assert.Equal(["best_scores", "profiles", "reports"], Tables());
+        Assert.Equal(AllTables, Tables());
     }
 
     [Theory]
@@ -148,7 +151,7 @@ public sealed class LeaderboardDatabaseTests : IDisposable
         Assert.Contains(why, warning.Message, StringComparison.Ordinal);
         Assert.Contains($"moved it to {Aside}", warning.Message, StringComparison.Ordinal);
         Assert.Equal(LeaderboardDatabase.SchemaVersion, Scalar<long>("PRAGMA user_version"));
-        Assert.Equal(["best_scores", "profiles", "reports"], Tables());
+        Assert.Equal(AllTables, Tables());
         db.CreateProfile("Ada", T0);
         Assert.True(db.Report(Board, "Ada", 5, T0));
         Assert.Equal([new LeaderboardEntry(1, "Ada", 5, T0)], Open().Top(Board, 10));

@@ -177,6 +177,20 @@ public sealed class TestRun : IDisposable
         return Run.Scenes.FindAll<Button>().Any(b => b.Name == buttonName && b.IsInteractable());
     }
 
+    /// <summary>Presses and lets go of a key within one frame, then steps that frame.</summary>
+    public void PressKey(Key key)
+    {
+        Input.KeyDown(key).KeyUp(key);
+        Step();
+    }
+
+    /// <summary>Presses and lets go of a pad button within one frame, then steps that frame.</summary>
+    public void PressPad(GamepadButton button)
+    {
+        Input.PadDown(button).PadUp(button);
+        Step();
+    }
+
     public void Dispose()
     {
         Run.Dispose();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using RaylibPad = Raylib_cs.GamepadButton;
 
 namespace Flinkato.Engine.Raylib.Input;
 
@@ -24,6 +25,14 @@ public interface IWindowInput
 
     /// <summary>The next key press of the last poll, oldest first; <see cref="KeyboardKey.Null"/> once none is left.</summary>
     KeyboardKey NextKeyPressed();
+
+    /// <summary>True while the first game pad is plugged in.</summary>
+    bool IsGamepadAvailable { get; }
+
+    bool IsGamepadButtonDown(RaylibPad button);
+
+    /// <summary>An axis of the first pad as Raylib reads it: sticks −1..1 with y down, triggers −1 (let go) to 1.</summary>
+    float GamepadAxis(GamepadAxis axis);
 
     /// <summary>The next typed character (a Unicode code point) of the last poll; 0 once none is left.</summary>
     int NextCharPressed();

@@ -15,4 +15,8 @@ public enum InputTransitionKind
     KeyDown,
     KeyUp,
     Character,
+
+    /// <summary>A game-pad button went down or up; the button is in the transition's <see cref="InputTransition.Character"/>.</summary>
+    PadDown,
+    PadUp,
 }

@@ -14,7 +14,9 @@ namespace Flinkato.Engine.Raylib.Input;
 /// pointer's position at the time, then replays it all at the start of the next frame
 /// (<see cref="Poll"/>). A 10 ms tap at 30 frames per second thus always arrives as a down and
 /// an up. Keys also come from Raylib's key-press queue, which keeps a tap even when it went down
-/// and up within one poll; this source is that queue's only reader.
+/// and up within one poll; this source is that queue's only reader. The first game pad's buttons
+/// are compared at every poll too; its sticks and triggers are read once per frame, and its coming
+/// and going is reported as the pad's connection.
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
@@ -22,6 +24,7 @@ public sealed class RaylibInput : IInputSource
     private readonly List<InputTransition> pending = new(64);
     private readonly List<KeyboardKey> pressed = new(16);
     private readonly bool[] keyHeld = new bool[KeyMap.All.Count];
+    private readonly bool[] padHeld = new bool[PadMap.All.Count];
     private Vector2 pointer;
     private bool pointerHeld;
     private bool secondaryHeld;
@@ -67,6 +70,38 @@ public sealed class RaylibInput : IInputSource
         {
             pending.Add(new InputTransition(InputTransitionKind.Character, position, Key.None, c));
         }
+        SamplePad();
+    }
+
+    // Like the mouse's buttons, the pad's are compared at every poll, so a quick press between two frames still arrives.
+    private void SamplePad()
+    {
+        var available = window.IsGamepadAvailable;
+        var all = PadMap.All;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var down = available && window.IsGamepadButtonDown(all[i].Raylib);
+            if (down != padHeld[i])
+            {
+                padHeld[i] = down;
+                pending.Add(new InputTransition(down ? InputTransitionKind.PadDown : InputTransitionKind.PadUp, pointer, Key.None, i));
+            }
+        }
+    }
+
+    // The sticks and triggers are read as they stand when the frame begins; y is flipped to point up.
+    private void PollPadAxes(InputState state)
+    {
+        var pad = state.Gamepad;
+        pad.SetConnected(window.IsGamepadAvailable);
+        if (!pad.Connected)
+        {
+            return;
+        }
+        pad.SetSticks(
+            new Vector2(window.GamepadAxis(GamepadAxis.LeftX), -window.GamepadAxis(GamepadAxis.LeftY)),
+            new Vector2(window.GamepadAxis(GamepadAxis.RightX), -window.GamepadAxis(GamepadAxis.RightY)));
+        pad.SetTriggers((window.GamepadAxis(GamepadAxis.LeftTrigger) + 1f) / 2f, (window.GamepadAxis(GamepadAxis.RightTrigger) + 1f) / 2f);
     }
 
     /// <summary>
@@ -96,6 +131,7 @@ public sealed class RaylibInput : IInputSource
         {
             TransitionLog?.Info("Input: logging pointer and key changes, from frame 1");
         }
+        PollPadAxes(state);
         foreach (var t in pending)
         {
             Apply(state, t);
@@ -143,6 +179,14 @@ public sealed class RaylibInput : IInputSource
             case InputTransitionKind.Character:
                 state.Type(char.ConvertFromUtf32(t.Character));
                 break;
+            case InputTransitionKind.PadDown:
+                state.Gamepad.ButtonDown(PadMap.All[t.Character].Button);
+                Report("pad down", t);
+                break;
+            case InputTransitionKind.PadUp:
+                state.Gamepad.ButtonUp(PadMap.All[t.Character].Button);
+                Report("pad up", t);
+                break;
         }
     }
 
@@ -152,7 +196,9 @@ public sealed class RaylibInput : IInputSource
         {
             return;
         }
-        var detail = t.Key == Key.None
+        var detail = t.Kind is InputTransitionKind.PadDown or InputTransitionKind.PadUp
+            ? PadMap.All[t.Character].Button.ToString()
+            : t.Key == Key.None
             ? string.Create(CultureInfo.InvariantCulture, $"at ({t.Position.X:0}, {t.Position.Y:0})")
             : t.Key.ToString();
         log.Info(string.Create(CultureInfo.InvariantCulture, $"Input: {what} {detail} in frame {frame}"));

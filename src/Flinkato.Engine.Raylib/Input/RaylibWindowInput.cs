@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using RaylibPad = Raylib_cs.GamepadButton;
 using static Raylib_cs.Raylib;
 
 namespace Flinkato.Engine.Raylib.Input;
@@ -20,4 +21,10 @@ internal sealed class RaylibWindowInput : IWindowInput
     public KeyboardKey NextKeyPressed() => (KeyboardKey)GetKeyPressed();
 
     public int NextCharPressed() => GetCharPressed();
+
+    public bool IsGamepadAvailable => Raylib_cs.Raylib.IsGamepadAvailable(0);
+
+    public bool IsGamepadButtonDown(RaylibPad button) => Raylib_cs.Raylib.IsGamepadButtonDown(0, button);
+
+    public float GamepadAxis(GamepadAxis axis) => GetGamepadAxisMovement(0, axis);
 }

@@ -9,7 +9,7 @@ namespace Flinkato.Engine.Backend;
 /// </summary>
 public interface IRenderer
 {
-    /// <summary>Clears <paramref name="target"/> (null: the window) to the camera's clear colour and draws what the camera sees.</summary>
+    /// <summary>Clears <paramref name="target"/> (null: the window) to the camera's clear colour (or the sky) and draws the world the camera sees (<see cref="RenderSystem.ViewFor"/>).</summary>
     void RenderCamera(Camera camera, RenderTexture? target);
 
     /// <summary>Draws the screen-space UI over what the cameras drew into the target (null: the window).</summary>

@@ -17,8 +17,8 @@ namespace Flinkato.Engine.Core;
 /// itself, so a test can start a fresh run and leak nothing into the next. The host calls
 /// <see cref="Step"/> once per frame.
 /// <para>
-/// A frame, in order (<see cref="FramePhase"/>): read input; pointer events to the UI;
-/// first-frame steps of new components; physics steps (the components', then the bodies');
+/// A frame, in order (<see cref="FramePhase"/>): read input; pointer events to the UI; keyboard
+/// and game-pad focus; first-frame steps of new components; physics steps (the components', then the bodies');
 /// every-frame steps in hierarchy order (the timer's host ticks among them); tweens; routines
 /// waiting for the next frame or for time; the platform services' deferred calls; late steps;
 /// audio; layout; rendering; routines waiting for the end of the frame; deferred destroys;
@@ -76,6 +76,7 @@ public sealed class EngineRun : IDisposable
         // The frame's systems, in the order the frame calls them.
         Input = new InputState();
         Pointer = new PointerDispatcher(this);
+        Focus = new UIFocus(this);
         Updates = new UpdateRegistry(Scenes);
         Physics = new PhysicsWorld();
         Tweens = new TweenRunner(this);
@@ -136,6 +137,9 @@ public sealed class EngineRun : IDisposable
 
     /// <summary>Turns the frame's pointer changes into UI events.</summary>
     public PointerDispatcher Pointer { get; }
+
+    /// <summary>Keyboard and game-pad focus over the controls.</summary>
+    public UIFocus Focus { get; }
 
     /// <summary>Moves the physics bodies at every physics step, after the components' physics steps.</summary>
     public PhysicsWorld Physics { get; }
@@ -199,6 +203,7 @@ public sealed class EngineRun : IDisposable
         RunPlugIns(FramePhase.Input);
 
         Run(FramePhase.PointerEvents, Pointer);
+        Run(FramePhase.Focus, Focus);
 
         foreach (var c in firstFramesDue)
         {

@@ -12,6 +12,9 @@ public enum FramePhase
     /// <summary>The pointer's changes become UI events (press, release, click, drag, hover).</summary>
     PointerEvents,
 
+    /// <summary>The keys and the game pad move the UI's focus and press the focused control.</summary>
+    Focus,
+
     /// <summary>Components enabled before this frame began get their first-frame step.</summary>
     FirstFrames,
 

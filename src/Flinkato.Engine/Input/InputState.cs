@@ -4,7 +4,7 @@ namespace Flinkato.Engine.Input;
 
 /// <summary>
 /// The input of the current frame: the primary pointer (left mouse button or first touch),
-/// keys, typed text, named axes, the accelerometer and the gyroscope. Sources report changes
+/// keys, typed text, named axes, the game pad, the accelerometer and the gyroscope. Sources report changes
 /// as they happened; the "this frame" flags are cleared at the start of every frame.
 /// </summary>
 public sealed class InputState
@@ -60,6 +60,15 @@ public sealed class InputState
 
     /// <summary>Number of fingers down (the desktop has one).</summary>
     public int TouchCount => PointerPressed ? 1 : 0;
+
+    /// <summary>The first game pad.</summary>
+    public GamepadState Gamepad { get; } = new();
+
+    /// <summary>
+    /// The device the player used last: a mouse button, a move of the mouse or a wheel turn, a key,
+    /// or the game pad. It stays until another device is used.
+    /// </summary>
+    public InputDevice LastDevice { get; set; } = InputDevice.Mouse;
 
     /// <summary>Simulated device motion applied after each poll; null leaves acceleration and gyroscope to the source.</summary>
     public IMotionSource? Motion { get; set; }
@@ -121,6 +130,7 @@ public sealed class InputState
         wentUp.Clear();
         typed.Clear();
         ScrollDelta = 0f;
+        Gamepad.BeginFrame();
     }
 
     /// <summary>
@@ -130,6 +140,10 @@ public sealed class InputState
     /// </summary>
     public void EndPoll(float unscaledDelta)
     {
+        if (Gamepad.UsedThisFrame)
+        {
+            LastDevice = InputDevice.Gamepad;
+        }
         Motion?.Apply(this, unscaledDelta);
         horizontal.Advance(GetAxisRaw("Horizontal"), unscaledDelta);
         vertical.Advance(GetAxisRaw("Vertical"), unscaledDelta);
@@ -187,16 +201,25 @@ public sealed class InputState
 
     private void MovePointer(Vector2 position)
     {
+        LastDevice = InputDevice.Mouse;
         PointerDelta += position - PointerPosition;
         PointerPosition = position;
     }
 
-    public void SetSecondary(bool pressed) => SecondaryPressed = pressed;
+    public void SetSecondary(bool pressed)
+    {
+        if (pressed)
+        {
+            LastDevice = InputDevice.Mouse;
+        }
+        SecondaryPressed = pressed;
+    }
 
     public void KeyDown(Key key)
     {
         if (held.Add(key))
         {
+            LastDevice = InputDevice.Keyboard;
             wentDown.Add(key);
         }
     }
@@ -211,7 +234,11 @@ public sealed class InputState
 
     public void Type(string text) => typed.Append(text);
 
-    public void Scroll(float notches) => ScrollDelta += notches;
+    public void Scroll(float notches)
+    {
+        LastDevice = InputDevice.Mouse;
+        ScrollDelta += notches;
+    }
 
     /// <summary>Overrides a named axis (null gives it back to the keys).</summary>
     public void SetAxis(string name, float? value)

@@ -35,6 +35,17 @@ public sealed class ScriptedInput : IInputSource
 
     public ScriptedInput GyroRate(Vector3 radiansPerSecond) => Queue(s => s.GyroRotationRate = radiansPerSecond);
 
+    public ScriptedInput PadConnected(bool connected) => Queue(s => s.Gamepad.SetConnected(connected));
+
+    public ScriptedInput PadDown(GamepadButton button) => Queue(s => s.Gamepad.ButtonDown(button));
+
+    public ScriptedInput PadUp(GamepadButton button) => Queue(s => s.Gamepad.ButtonUp(button));
+
+    /// <summary>Sets both sticks (y up) for this frame and the ones after, until set again.</summary>
+    public ScriptedInput PadSticks(Vector2 left, Vector2 right) => Queue(s => s.Gamepad.SetSticks(left, right));
+
+    public ScriptedInput PadTriggers(float left, float right) => Queue(s => s.Gamepad.SetTriggers(left, right));
+
     /// <summary>True while actions wait for the next frame.</summary>
     public bool HasPending => queued.Count > 0;
 

@@ -9,7 +9,7 @@ namespace Flinkato.Engine.UI;
 /// when the release comes after it has become interactable.
 /// It tints its target graphic (by default the graphic on its object) for its state.
 /// </summary>
-public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
+public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler, IFocusable
 {
     private bool interactable = true;
     private bool hovered;
@@ -26,6 +26,12 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
             ApplyTint();
         }
     }
+
+    /// <inheritdoc />
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>True for a screen's way back: Escape and the pad's B press it (<see cref="UIFocus"/>).</summary>
+    public bool Cancels { get; set; }
 
     /// <summary>Raised on each click.</summary>
     public UIEvent OnClick { get; } = new();
@@ -44,6 +50,18 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
 
     /// <summary>True when the button, its component and every opacity group above it take the pointer.</summary>
     public bool IsInteractable() => interactable && IsActiveAndEnabled && OpacityGroups.Interactable(SceneObject);
+
+    /// <summary>Clicks the button from the keyboard or the pad, when it would take a click of the pointer.</summary>
+    public void Press()
+    {
+        if (IsInteractable())
+        {
+            OnClick.Invoke();
+        }
+    }
+
+    /// <inheritdoc />
+    public bool Nudge(int step) => false;
 
     public void OnPointerDown(PointerEventData eventData)
     {
@@ -82,13 +100,18 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
 
     protected internal override void OnCreate() => TargetGraphic ??= GetComponent<Graphic>();
 
-    protected internal override void OnEnable() => ApplyTint();
+    protected internal override void OnEnable()
+    {
+        EngineRun.Require().Focus.Add(this);
+        ApplyTint();
+    }
 
     // Opacity groups above can change without telling the button, so the tint follows each frame.
     protected internal override void OnLateUpdate() => ApplyTint();
 
     protected internal override void OnDisable()
     {
+        EngineRun.Current?.Focus.Remove(this);
         hovered = false;
         pressed = false;
         armed = false;

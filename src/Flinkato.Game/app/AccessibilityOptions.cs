@@ -36,7 +36,7 @@ public sealed class AccessibilityOptions
     /// <summary>Every turn lasts half again as long; such games are marked and kept off the leaderboard.</summary>
     public bool relaxedTiming { get; private set; }
 
-    /// <summary>Screens punch, slide and shake less, and the scenery holds still.</summary>
+    /// <summary>Screens punch, slide and shake less; scenery that moves on its own is to hold still (<see cref="IsMotionReduced"/>).</summary>
     public bool reduceMotion { get; private set; }
 
     /// <summary>The text scale the text size asks for.</summary>
@@ -44,8 +44,8 @@ public sealed class AccessibilityOptions
 
     /// <summary>
     /// True while the player of this run asked for reduced motion. Whatever moves on its own (the
-    /// scenery, a backdrop) holds still then; what moves to show something (a slide, a punch, a
-    /// shake) moves only <see cref="MotionShare"/> of its way.
+    /// scenery, a backdrop) is to hold still then; what moves to show something (a slide, a punch,
+    /// a shake) moves only <see cref="MotionShare"/> of its way.
     /// </summary>
     public static bool IsMotionReduced => App.Instance is { accessibility.reduceMotion: true };
 

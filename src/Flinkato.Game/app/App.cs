@@ -60,6 +60,10 @@ public sealed class App : Behaviour
         Settings = 6,
         PrivacyPolicy = 7,
         Instructions = 8,
+
+        // Screens the game added around the original nine.
+        Stats = 9,
+        Group = 10,
     }
 
     public delegate void OnStateChanged(States state);
@@ -111,6 +115,9 @@ public sealed class App : Behaviour
     /// <summary>The score of the last game over.</summary>
     public int latestScore { get; private set; }
 
+    /// <summary>Who plays Pass &amp; Play, in turn order; read from the saved preferences when the app is created.</summary>
+    public PlayerGroup playerGroup { get; private set; } = new();
+
     /// <summary>
     /// True when the last game over's score was made with relaxed timing: the post-game screen marks
     /// it, it is not posted to the leaderboard and it does not count as the high score.
@@ -142,6 +149,10 @@ public sealed class App : Behaviour
     public PrivacyView? privacyView;
 
     public InstructionsView? instructionsView;
+
+    public StatsView? statsView;
+
+    public GroupView? groupView;
 
     public GameManager? gameManager;
 
@@ -218,6 +229,8 @@ public sealed class App : Behaviour
         new(null, app => app.alertView),
         new(States.PrivacyPolicy, app => app.privacyView),
         new(States.Instructions, app => app.instructionsView),
+        new(States.Stats, app => app.statsView),
+        new(States.Group, app => app.groupView),
     ];
 
     /// <summary>True for the one live root; a duplicate takes no part in anything.</summary>
@@ -233,6 +246,7 @@ public sealed class App : Behaviour
         // A hand-edited or damaged file is held to what the game could have written itself.
         musicVolume = Preferences.GetFloatInRange(PreferenceKeys.MUSIC_VOLUME_PPK, DEFAULT_MUSIC_VOLUME, MIN_MUSIC_VOLUME, MAX_MUSIC_VOLUME);
         highScore = Preferences.GetIntInRange(PreferenceKeys.HIGH_SCORE_PPK, 0, 0, int.MaxValue);
+        playerGroup = PlayerGroup.Load();
         sfxVolume = Preferences.GetFloatInRange(PreferenceKeys.SFX_VOLUME_PPK, DEFAULT_MUSIC_VOLUME, MIN_MUSIC_VOLUME, MAX_MUSIC_VOLUME);
         accessibility = AccessibilityOptions.Load();
         accessibility.onChanged += ApplyAccessibility;
@@ -366,8 +380,9 @@ public sealed class App : Behaviour
     }
 
     /// <summary>
-    /// Clears every saved key and the high score, and the analytics events recorded on this
-    /// device. The volumes stay in memory and are written back at their next save; the
+    /// Clears every saved key, the high score and the Pass &amp; Play group, the analytics events
+    /// recorded on this device and the play history the stats are drawn from; the leaderboard keeps
+    /// its scores. The volumes stay in memory and are written back at their next save; the
     /// accessibility settings are written back at once, since a player who needs them should not
     /// lose them to a clean slate.
     /// </summary>
@@ -375,8 +390,13 @@ public sealed class App : Behaviour
     {
         Preferences.DeleteAll();
         highScore = 0;
+        playerGroup = new PlayerGroup();
         accessibility.Save();
-        EngineRun.Require().Statics.Get<PlatformServices>()?.Analytics.DeleteRecordedEvents();
+        if (EngineRun.Require().Statics.Get<PlatformServices>() is { } services)
+        {
+            services.Analytics.DeleteRecordedEvents();
+            services.PlayHistory.DeleteHistory();
+        }
     }
 
     public void Pause()

@@ -5,9 +5,9 @@ using Flinkato.Engine.UI;
 namespace Flinkato.Game;
 
 /// <summary>
-/// Pauses a running game and brings up the pause screen: on P or Escape, on the game screen's
-/// "PauseBtn", and when the window loses the focus. The pause screen's "ResumeBtn" (or P and
-/// Escape again) goes on with the game, after the resume countdown when there is one, so that
+/// Pauses a running game and brings up the pause screen: on P or Escape or the pad's Start, on the
+/// game screen's "PauseBtn", when the window loses the focus, and when a game pad is plugged in or
+/// lost. The pause screen's "ResumeBtn" (or P, Escape or Start again) goes on with the game, after the resume countdown when there is one, so that
 /// a prompt with little time left is not lost to the resume; its "MenuBtn" abandons the game
 /// for the main menu at once.
 /// <para>
@@ -73,7 +73,15 @@ public sealed class PauseController : Behaviour
     protected override void OnUpdate()
     {
         var input = DeviceInput.State;
-        if (!input.GetKeyDown(Key.P) && !input.GetKeyDown(Key.Escape))
+        var pad = input.Gamepad;
+
+        // A pad plugged in or lost mid-game leaves the player's hands unsure: stop and let them settle.
+        if (pad.ConnectionChanged && !isShowingPause && (isResuming || CanPause))
+        {
+            PauseGame();
+            return;
+        }
+        if (!input.GetKeyDown(Key.P) && !input.GetKeyDown(Key.Escape) && !pad.GetButtonDown(GamepadButton.Start))
         {
             return;
         }

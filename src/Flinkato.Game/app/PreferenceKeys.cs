@@ -33,6 +33,12 @@ public static class PreferenceKeys
     /// <summary>String, the kinds of prompt this player has met, by template name, comma-separated; empty until the first prompt.</summary>
     public const string SEEN_PROMPTS_PPK = "SeenPrompts";
 
+    /// <summary>Int, 2 to 8, default 2; how many play a Pass &amp; Play game, saved when the group starts a game.</summary>
+    public const string GROUP_SIZE_PPK = "GroupSize";
+
+    /// <summary>String, the JSON array of the Pass &amp; Play players' names in turn order (blank for a player left unnamed); saved with the size.</summary>
+    public const string GROUP_NAMES_PPK = "GroupNames";
+
     /// <summary>Float, 0 (silent) to 1 (full), default 1; the sound effects' volume, saved like the music's.</summary>
     public const string SFX_VOLUME_PPK = "SfxVolume";
 
@@ -45,6 +51,6 @@ public static class PreferenceKeys
     /// <summary>Int, 1 for turns half again as long, default 0.</summary>
     public const string RELAXED_TIMING_PPK = "RelaxedTiming";
 
-    /// <summary>Int, 1 for smaller screen movements and still scenery, default 0.</summary>
+    /// <summary>Int, 1 for smaller screen movements (and scenery held still), default 0.</summary>
     public const string REDUCE_MOTION_PPK = "ReduceMotion";
 }

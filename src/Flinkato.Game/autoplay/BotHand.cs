@@ -61,6 +61,9 @@ internal sealed class BotHand
     /// <summary>Turns the wheel; positive is away from the player.</summary>
     public void Scroll(float notches) => Frame.Scroll(notches);
 
+    /// <summary>True while the hand holds the key down.</summary>
+    public bool Holds(Key key) => heldKeys.Contains(key);
+
     public void KeyDown(Key key)
     {
         Frame.KeyDown(key);

@@ -38,6 +38,8 @@ public static class MainScene
         var menu = MainMenuScreen.Build(root);
         var settings = SettingsScreen.Build(root);
         var instructions = InstructionsScreen.Build(root);
+        var stats = StatsScreen.Build(root);
+        var players = GroupScreen.Build(root);
         var privacy = PrivacyScreen.Build(root);
         var game = GameScreen.Build(root);
         var countDown = CountDownScreen.Build(root);
@@ -47,6 +49,7 @@ public static class MainScene
         var pause = PauseScreen.Build(root);
         var scoreCard = ScoreCardScreen.Build(root);
         var alert = AlertScreen.Build(root);
+        FocusRingLayer.Build(scene);
 
         var look = root.AddComponent<HighContrastLook>();
         look.ground = Theme.BackdropBottom;
@@ -63,12 +66,21 @@ public static class MainScene
         // Both find the game manager when they are created, which happens once the whole scene is built.
         services.AddComponent<LeaderboardController>();
         services.AddComponent<RatingRequester>();
+        services.AddComponent<PlayRecorder>().gameManager = gameManager;
+        var turns = services.AddComponent<PassTurns>();
+        turns.gameManager = gameManager;
+        turns.holderBadge = game.HolderBadge;
+        turns.holderText = game.HolderText;
+        turns.scoreCaption = postGame.ScoreCaption;
+        turns.heldByText = postGame.HeldByText;
 
         var app = scene.CreateRoot("App").AddComponent<App>();
         app.loadingView = ScreenViews.Loading(loading);
         app.menuView = ScreenViews.MainMenu(menu, pacing);
         app.settingsView = ScreenViews.Settings(settings);
         app.instructionsView = ScreenViews.Instructions(instructions);
+        app.statsView = ScreenViews.Stats(stats);
+        app.groupView = ScreenViews.Group(players, pacing);
         app.privacyView = ScreenViews.Privacy(privacy);
         app.gameView = ScreenViews.Game(game, gameManager, audio.Miss);
         app.countDownView = ScreenViews.CountDown(countDown);

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Flinkato.Engine.Core;
 using Flinkato.Engine.UI.Building;
+using Flinkato.Engine.UI.Text;
 
 namespace Flinkato.Game.Content;
 
@@ -27,6 +28,9 @@ public static class MotionPromptTemplates
 
     /// <summary>Where the two players stand on the pass prompt's stage, below the countdown.</summary>
     private const float PassPeopleY = 620f;
+
+    /// <summary>Where the pass prompt's "Pass to …!" line starts, under the two players.</summary>
+    private const float PassToTop = 716f;
 
     public static Template<BaseGameAction> SpinLeft(PromptLayout layout) => Spin(layout, SpinGA.Direction.Left);
 
@@ -109,6 +113,10 @@ public static class MotionPromptTemplates
             Icons.Person(layout.Ui, card, "Player", Box.Around(Middle - 250f, PassPeopleY, 170f, 170f), accent.WithAlpha(Theme.HaloAlpha * 2f));
             layout.Arrow(card, "Hand", new Vector2(Middle, PassPeopleY), 240f, 0f, accent);
             Icons.Person(layout.Ui, card, "NextPlayer", Box.Around(Middle + 250f, PassPeopleY, 170f, 170f), accent);
+
+            // Whose turn comes, in a group's game; empty otherwise.
+            var handOver = root.AddComponent<PassHandOver>();
+            handOver.toText = layout.Ui.Text(card, "PassToText", new Box(0f, PassToTop, PromptLayout.StageInner, PromptLayout.StageInner - PassToTop - 16f), "", Theme.StrongText with { Alignment = HorizontalAlignment.Center, Color = accent, Wrap = false });
             layout.Hint(root, PromptKinds.Pass);
             return root;
         });

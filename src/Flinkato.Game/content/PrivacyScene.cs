@@ -23,6 +23,7 @@ public static class PrivacyScene
         Backdrop.Build(root);
         var loading = LoadingScreen.Build(root);
         var privacy = PrivacyScreen.Build(root);
+        FocusRingLayer.Build(scene);
 
         // No settings stand behind this screen, so it offers no way back: the player chooses and accepts.
         privacy.BackButton.SceneObject.SetActive(false);

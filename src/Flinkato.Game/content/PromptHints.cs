@@ -33,25 +33,32 @@ internal static class PromptHints
         hint.kind = kind.Name;
         hint.breathScale = 1f + Theme.CoachPulse;
         hint.breathSeconds = Theme.CoachPulseSeconds;
-        hint.line = Line(ui, root, kind);
-        hint.coach = Coach(layout, root, kind);
+        hint.mouseText = Marked(kind);
+        hint.keyText = Marked(kind, kind.KeyHint.Length > 0 ? kind.KeyHint : kind.Hint);
+        hint.padText = Marked(kind, kind.PadHint.Length > 0 ? kind.PadHint : kind.Hint);
+        hint.line = Line(ui, root, kind, hint);
+        hint.coach = Coach(layout, root, kind, hint);
         return hint;
     }
 
     /// <summary>The hint's text with its bold words in the kind's accent, so the control stands out in the prompt's colour.</summary>
-    public static string Marked(PromptKind kind)
+    public static string Marked(PromptKind kind) => Marked(kind, kind.Hint);
+
+    /// <summary>A hint for another device, marked the same way.</summary>
+    public static string Marked(PromptKind kind, string hint)
     {
         var colour = kind.Accent.ToHex();
-        return kind.Hint.Replace("<b>", $"<b><color={colour}>", StringComparison.Ordinal).Replace("</b>", "</color></b>", StringComparison.Ordinal);
+        return hint.Replace("<b>", $"<b><color={colour}>", StringComparison.Ordinal).Replace("</b>", "</color></b>", StringComparison.Ordinal);
     }
 
     /// <summary>The everyday hint: a plate as tall as its one or two lines need, hanging from the top of the hint's band.</summary>
-    private static SceneObject Line(UiBuilder ui, SceneObject root, PromptKind kind)
+    private static SceneObject Line(UiBuilder ui, SceneObject root, PromptKind kind, PromptHint hint)
     {
         var box = new Box(Left, Theme.PromptHintTop, Theme.PromptStageSize, Theme.PromptHintHeight);
         var plate = ui.Panel(root, "HintLine", box, Theme.Stage, Theme.Style.CardRadius);
         var label = ui.Text(plate.SceneObject, "Hint", new Box(Pad, 0f, box.Width - (2f * Pad), box.Height), Marked(kind), new LabelStyle(Theme.PromptHintSize, Theme.Text) { Alignment = HorizontalAlignment.Center, LineSpacing = HintLineSpacing });
-        var height = MathF.Min(box.Height, MathF.Ceiling(label.PreferredHeight) + (2f * Pad));
+        hint.lineLabel = label;
+        var height = MathF.Min(box.Height, MathF.Ceiling(TallestHint(label, hint)) + (2f * Pad));
         var rt = plate.RectTransform;
         rt.SizeDelta = new Vector2(box.Width, height);
         rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, -(box.Y + (height / 2f)));
@@ -60,7 +67,19 @@ internal static class PromptHints
         return plate.SceneObject;
     }
 
-    private static SceneObject Coach(PromptLayout layout, SceneObject root, PromptKind kind)
+    // The plate is sized once, for whichever device's hint needs the most lines.
+    private static float TallestHint(Label label, PromptHint hint)
+    {
+        var tallest = 0f;
+        foreach (var text in (string[])[hint.keyText, hint.padText, hint.mouseText])
+        {
+            label.Text = text;
+            tallest = MathF.Max(tallest, label.PreferredHeight);
+        }
+        return tallest;
+    }
+
+    private static SceneObject Coach(PromptLayout layout, SceneObject root, PromptKind kind, PromptHint hint)
     {
         var ui = layout.Ui;
         var box = new Box(Left, Theme.CoachTop, Theme.PromptStageSize, Theme.CoachHeight);
@@ -77,7 +96,7 @@ internal static class PromptHints
         Picture(layout, picture, kind, animation);
 
         var x = Pad + Theme.CoachPictureSize + Pad;
-        ui.Text(coach, "CoachHint", new Box(x, top, box.Width - x - Pad - 8f, box.Height - top - Pad), Marked(kind), new LabelStyle(Theme.CoachTextSize, Theme.Text) { LineSpacing = HintLineSpacing });
+        hint.coachLabel = ui.Text(coach, "CoachHint", new Box(x, top, box.Width - x - Pad - 8f, box.Height - top - Pad), Marked(kind), new LabelStyle(Theme.CoachTextSize, Theme.Text) { LineSpacing = HintLineSpacing });
         coach.SetActive(false);
         return coach;
     }

@@ -54,6 +54,32 @@ internal static class ScreenViews
         return view;
     }
 
+    /// <summary>The stats; the chart's line is drawn again each time the view has read the history.</summary>
+    public static StatsView Stats(StatsScreen.Parts parts)
+    {
+        var view = parts.Root.AddComponent<StatsView>();
+        view.soloLabels = parts.Solo;
+        view.passAndPlayLabels = parts.PassAndPlay;
+        view.kindBars = [.. parts.KindRows];
+        view.chartTopText = parts.Chart.TopText;
+        view.chartEmptyText = parts.Chart.EmptyText;
+        view.onStatsShown += stats => StatsScreen.DrawChart(parts.Chart, stats);
+        ScreenTransitions.Fade(parts.Root, parts.Group);
+        ScreenTransitions.Slide(parts.List.SceneObject, Below, order: 1);
+        return view;
+    }
+
+    public static GroupView Group(GroupScreen.Parts parts, PlayAgainAdvertCheck pacing)
+    {
+        var view = parts.Root.AddComponent<GroupView>();
+        view.countText = parts.CountText;
+        view.nameFields = [.. parts.NameFields];
+        view.playAgainAdvertCheck = pacing;
+        ScreenTransitions.Fade(parts.Root, parts.Group);
+        ScreenTransitions.Slide(parts.Cards, Below, order: 1);
+        return view;
+    }
+
     public static InstructionsView Instructions(InstructionsScreen.Parts parts)
     {
         var view = parts.Root.AddComponent<InstructionsView>();

@@ -91,6 +91,16 @@ public static partial class Theme
     public const float ResumeDigitSize = 190f;
     public static Color ResumeVeil => Veil.WithAlpha(0.35f);
 
+    /// <summary>The stats screen's chart: its line and points, and the best point's larger dot.</summary>
+    public const float ChartLine = 10f;
+    public const float ChartDot = 22f;
+    public const float ChartBestDot = 44f;
+
+    /// <summary>The game screen's plate with the name of who holds the device in a group's game.</summary>
+    public const float HolderBadgeTop = 1712f;
+    public const float HolderBadgeWidth = 760f;
+    public const float HolderBadgeHeight = 112f;
+
     public const float CountdownRingSize = 420f;
     public const float CountdownRingThickness = 34f;
 

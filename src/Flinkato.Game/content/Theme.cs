@@ -107,6 +107,8 @@ public static partial class Theme
 
     public static readonly ButtonStyle SkyButton = new(Sky, ButtonLabel);
 
+    public static readonly ButtonStyle LilacButton = new(Lilac, ButtonLabel);
+
     /// <summary>A secondary action: a frosted face with its text in the light text colour.</summary>
     public static readonly ButtonStyle FrostButton = new(Frost, ButtonLabel with { Color = Text });
 }

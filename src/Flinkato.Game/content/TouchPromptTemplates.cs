@@ -113,6 +113,9 @@ public static class TouchPromptTemplates
         var area = layout.TouchArea(root);
         area.SceneObject.Name = buttonName;
         var button = area.SceneObject.AddComponent<Button>();
+
+        // The prompt's own key answers it; Enter and Space must not, or one key would answer every pad.
+        button.Focusable = false;
         layout.Instruction(root, kind);
         var (_, rim, stageCard) = layout.Stage(root, kind.Accent);
         button.TargetGraphic = rim;

@@ -5,7 +5,7 @@ using Flinkato.Engine.UI.Text;
 
 namespace Flinkato.Game;
 
-/// <summary>The main menu: the high score, the version, the two ways to play, settings, instructions and quitting.</summary>
+/// <summary>The main menu: the high score, the version, the two ways to play, the leaderboards, the stats, settings, instructions and quitting.</summary>
 public sealed class MainMenuView : UIView
 {
     public const string START_BUTTON = "StartBtn";
@@ -19,6 +19,8 @@ public sealed class MainMenuView : UIView
     public const string LEADERBOARDS_BUTTON = "LeaderboardsBtn";
 
     public const string INSTRUCTIONS_BUTTON = "InstructionsBtn";
+
+    public const string STATS_BUTTON = "StatsBtn";
 
     public Label? highScoreText;
 
@@ -48,11 +50,13 @@ public sealed class MainMenuView : UIView
 
     protected override ButtonTable Buttons => buttons ??= new(
         (START_BUTTON, () => Play(App.Instance?.SoloGameMode)),
-        (MULTIPLAYER_BUTTON, () => Play(App.Instance?.MultiplayerGameMode)),
+        // Pass & Play starts from the choice of who plays.
+        (MULTIPLAYER_BUTTON, () => App.Instance?.SetState(App.States.Group)),
         (SETTINGS_BUTTON, () => App.Instance?.SetState(App.States.Settings)),
         (QUIT_BUTTON, () => Application.Quit()),
         (LEADERBOARDS_BUTTON, () => LeaderboardController.Instance?.ShowLeaderboard()),
-        (INSTRUCTIONS_BUTTON, () => App.Instance?.SetState(App.States.Instructions)));
+        (INSTRUCTIONS_BUTTON, () => App.Instance?.SetState(App.States.Instructions)),
+        (STATS_BUTTON, () => App.Instance?.SetState(App.States.Stats)));
 
     private void Play(GameMode? mode)
     {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Flinkato.Engine.Core;
+using Flinkato.Engine.Input;
 using Flinkato.Engine.Tweening;
+using Flinkato.Engine.UI.Text;
 
 namespace Flinkato.Game;
 
@@ -21,6 +23,18 @@ public sealed class PromptHint : Behaviour
     /// <summary>The first-time hint; it carries the animation of the control.</summary>
     public SceneObject? coach;
 
+    /// <summary>The labels of the line and the coach, which name the controls of the device used last.</summary>
+    public Label? lineLabel;
+
+    public Label? coachLabel;
+
+    /// <summary>The hint for the mouse and keys together, for the keyboard alone, and for a game pad.</summary>
+    public string mouseText = "";
+
+    public string keyText = "";
+
+    public string padText = "";
+
     /// <summary>How much the coach swells at the top of a breath, and the seconds of one breath in and out.</summary>
     public float breathScale = 1.04f;
 
@@ -30,10 +44,15 @@ public sealed class PromptHint : Behaviour
     public bool isCoaching { get; private set; }
 
     private Tween? breath;
+    private InputDevice? shownFor;
+
+    /// <summary>The device whose controls the hint names now.</summary>
+    public InputDevice? device => shownFor;
 
     // Decided when the prompt is placed, so the first frame already shows the right one.
     protected override void OnCreate()
     {
+        FollowDevice();
         if (SeenPrompts.Contains(kind))
         {
             ShowLine();
@@ -44,6 +63,37 @@ public sealed class PromptHint : Behaviour
     }
 
     protected override void OnDestroy() => breath?.Kill();
+
+    // The icon and the stage stay as they are; only the words follow the hands.
+    protected override void OnUpdate() => FollowDevice();
+
+    private void FollowDevice()
+    {
+        var last = DeviceInput.State.LastDevice;
+        if (last == shownFor)
+        {
+            return;
+        }
+        shownFor = last;
+        var text = last switch
+        {
+            InputDevice.Keyboard => keyText,
+            InputDevice.Gamepad => padText,
+            _ => mouseText,
+        };
+        if (text.Length == 0)
+        {
+            return;
+        }
+        if (lineLabel is not null)
+        {
+            lineLabel.Text = text;
+        }
+        if (coachLabel is not null)
+        {
+            coachLabel.Text = text;
+        }
+    }
 
     /// <summary>Brings up the coach in place of the line, whether the kind is new or not (the practice always teaches).</summary>
     public void ShowCoach()

@@ -8,9 +8,10 @@ namespace Flinkato.Game;
 /// <summary>
 /// Watches the rich-text label on its object for presses on its links and reports each press on a
 /// link once, with the link's id, visible text and index. The engine's canvases all draw straight
-/// over the screen, so the hit test needs only the label's canvas, never a camera.
+/// over the screen, so the hit test needs only the label's canvas, never a camera. The keys reach
+/// the links too: focused, left and right choose a link (the ring goes round it) and Enter presses it.
 /// </summary>
-public sealed class TextHyperLinks : Behaviour
+public sealed class TextHyperLinks : Behaviour, IFocusable
 {
     public sealed class LinkSelectionEvent
     {
@@ -37,14 +38,78 @@ public sealed class TextHyperLinks : Behaviour
 
     private int m_selectedLink = -1;
 
+    private int m_keyLink;
+
     /// <summary>Raised with the link's id, its visible text and its index when a link is pressed.</summary>
     public LinkSelectionEvent onLinkSelection => m_OnLinkSelection;
+
+    /// <summary>The link the keys have chosen, by index.</summary>
+    public int keyLink => m_keyLink;
+
+    /// <summary>Only a label with links takes the focus.</summary>
+    public bool Focusable => m_TextComponent is { Links.Count: > 0 };
+
+    public bool IsInteractable() => IsActiveAndEnabled && OpacityGroups.Interactable(SceneObject);
+
+    /// <summary>Enter on the focused links presses the chosen one.</summary>
+    public void Press()
+    {
+        if (m_TextComponent is not { } label || label.Links.Count == 0)
+        {
+            return;
+        }
+        var link = label.Links[Math.Clamp(m_keyLink, 0, label.Links.Count - 1)];
+        m_OnLinkSelection.Invoke(link.Id, link.Text, link.Index);
+    }
+
+    /// <summary>Left and right choose among the links, round at the ends.</summary>
+    public bool Nudge(int step)
+    {
+        var count = m_TextComponent?.Links.Count ?? 0;
+        if (count == 0)
+        {
+            return false;
+        }
+        m_keyLink = (((m_keyLink + step) % count) + count) % count;
+        return true;
+    }
+
+    /// <summary>The chosen link's letters, so the ring shows which one Enter opens.</summary>
+    public Rect FocusBounds
+    {
+        get
+        {
+            if (m_TextComponent is not { } label)
+            {
+                return default;
+            }
+            var bounds = label.RectTransform.GetCanvasBounds();
+            var found = false;
+            var (min, max) = (bounds.Max, bounds.Min);
+            var glyphs = label.Layout.Glyphs;
+            for (var i = 0; i < glyphs.Count; i++)
+            {
+                var glyph = glyphs[i];
+                if (glyph.Style is { IsLink: true } style && style.LinkIndex == m_keyLink)
+                {
+                    found = true;
+                    min = System.Numerics.Vector2.Min(min, bounds.Min + glyph.Box.Min);
+                    max = System.Numerics.Vector2.Max(max, bounds.Min + glyph.Box.Max);
+                }
+            }
+            return found ? Rect.FromMinMax(min, max) : bounds;
+        }
+    }
 
     protected override void OnCreate()
     {
         m_TextComponent = GetComponent<Label>();
         m_Canvas = GetComponentInParent<Canvas>();
     }
+
+    protected override void OnEnable() => EngineRun.Require().Focus.Add(this);
+
+    protected override void OnDisable() => EngineRun.Current?.Focus.Remove(this);
 
     protected override void OnLateUpdate()
     {

@@ -15,7 +15,8 @@ public sealed record PlatformServices(
     INativeAlert NativeAlert,
     IAnalytics Analytics,
     IWebPages WebPages,
-    IToast Toast)
+    IToast Toast,
+    IPlayHistory PlayHistory)
 {
     /// <summary>The services of the current run; fails clearly when none were installed.</summary>
     public static PlatformServices Current =>

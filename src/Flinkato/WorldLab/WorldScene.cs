@@ -150,7 +150,7 @@ internal static class WorldScene
         return obj;
     }
 
-    // Diagonal-free vertical stripes of the game's light and dark, repeating when scrolled.
+    // Upright stripes of the game's yellow and deep purple, which repeat as they scroll.
     private static Texture Stripes()
     {
         var image = new Image(16, 4);

@@ -63,7 +63,7 @@ public sealed class CommandLineTests
         Assert.Null(result.Options);
         Assert.Equal(0, result.ExitCode);
         var help = output.ToString();
-        foreach (var option in new[] { "--ads <ok|slow|none>", "--game-services <ok|fail|hang>", "--review <ok|never>", "--analytics <ok|fail>", "--data-dir <DIR>", "--seed <N>", "--no-gyro", "--demo", "--autoplay", "--attract-after <SECONDS>", "--log-input", "--scene <NAME>", "--scene-keys", "--fps", "--ui-map <FILE>", "--frame-stats", "--benchmark <N>", "--version", "--help" })
+        foreach (var option in new[] { "--ads <ok|slow|none>", "--game-services <ok|fail|hang>", "--review <ok|never>", "--analytics <ok|fail>", "--data-dir <DIR>", "--seed <N>", "--no-gyro", "--demo", "--autoplay", "--attract-after <SECONDS>", "--log-input", "--pad-hints", "--scene <NAME>", "--scene-keys", "--fps", "--ui-map <FILE>", "--frame-stats", "--benchmark <N>", "--version", "--help" })
         {
             Assert.Contains(option, help, StringComparison.Ordinal);
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flinkato.Engine.Raylib.Input;
 using Raylib_cs;
+using RaylibPad = Raylib_cs.GamepadButton;
 
 namespace Flinkato.Desktop.Tests.Input;
 
@@ -11,6 +12,8 @@ internal sealed class FakeWindowInput : IWindowInput
     private readonly Queue<int> typed = new();
     private readonly HashSet<KeyboardKey> held = [];
     private readonly HashSet<MouseButton> buttons = [];
+    private readonly HashSet<RaylibPad> pad = [];
+    private readonly Dictionary<GamepadAxis, float> axes = [];
 
     public int Height { get; set; } = 960;
 
@@ -25,6 +28,26 @@ internal sealed class FakeWindowInput : IWindowInput
     public KeyboardKey NextKeyPressed() => pressed.TryDequeue(out var key) ? key : KeyboardKey.Null;
 
     public int NextCharPressed() => typed.TryDequeue(out var c) ? c : 0;
+
+    public bool IsGamepadAvailable { get; set; }
+
+    public bool IsGamepadButtonDown(RaylibPad button) => pad.Contains(button);
+
+    public float GamepadAxis(GamepadAxis axis) => axes.TryGetValue(axis, out var value) ? value : 0f;
+
+    public void PadButton(RaylibPad button, bool down)
+    {
+        if (down)
+        {
+            pad.Add(button);
+        }
+        else
+        {
+            pad.Remove(button);
+        }
+    }
+
+    public void Axis(GamepadAxis axis, float value) => axes[axis] = value;
 
     public void Button(MouseButton button, bool down)
     {

@@ -264,6 +264,43 @@ public sealed class RaylibInputTests
         Assert.Equal(new Vector2(40, Height - 1 - 100), state.PointerPosition);
     }
 
+    [Fact]
+    public void APadPressBetweenTwoFramesArrivesAndTheSticksReadWithYUp()
+    {
+        window.IsGamepadAvailable = true;
+        window.Axis(GamepadAxis.LeftY, -1f);
+        window.Axis(GamepadAxis.RightX, 0.5f);
+        window.Axis(GamepadAxis.LeftTrigger, 1f);
+        window.Axis(GamepadAxis.RightTrigger, -1f);
+        window.PadButton(Raylib_cs.GamepadButton.RightFaceDown, down: true);
+        input.Sample();
+        window.PadButton(Raylib_cs.GamepadButton.RightFaceDown, down: false);
+        input.Sample();
+        Frame();
+
+        var pad = state.Gamepad;
+        Assert.True(pad.Connected && pad.ConnectionChanged);
+        Assert.True(pad.GetButtonDown(Engine.Input.GamepadButton.A));
+        Assert.True(pad.GetButtonUp(Engine.Input.GamepadButton.A));
+        Assert.False(pad.GetButton(Engine.Input.GamepadButton.A));
+        Assert.Equal(new Vector2(0f, 1f), pad.LeftStick);
+        Assert.Equal(0.375f, pad.RightStick.X, 3);
+        Assert.Equal((1f, 0f), (pad.LeftTrigger, pad.RightTrigger));
+
+        // Unplugged while B is held: B is let go and the sticks rest.
+        window.PadButton(Raylib_cs.GamepadButton.RightFaceRight, down: true);
+        input.Sample();
+        Frame();
+        Assert.True(pad.GetButton(Engine.Input.GamepadButton.B));
+        window.IsGamepadAvailable = false;
+        input.Sample();
+        Frame();
+        Assert.False(pad.Connected);
+        Assert.True(pad.ConnectionChanged);
+        Assert.False(pad.GetButton(Engine.Input.GamepadButton.B));
+        Assert.Equal(Vector2.Zero, pad.LeftStick);
+    }
+
     private void Frame()
     {
         state.BeginFrame();

@@ -155,6 +155,25 @@ internal static class ScreenPictures
             "Are you sure you want to delete all saved data? Your best score, your privacy choices and your leaderboard sign-in "
             + "are forgotten, the music volume stays as it is, and the next launch starts again at the privacy screen."),
         ["privacy"] = canvas => Buttons(PrivacyScreen.Build(canvas).Root),
+        ["stats"] = canvas => Buttons(StatsScreen.Build(canvas).Root),
+        ["group"] = canvas => Buttons(GroupScreen.Build(canvas).Root),
+        ["game-group"] = canvas =>
+        {
+            var game = Playing(canvas, 0.3f);
+            game.HolderBadge.SetActive(true);
+            game.HolderText.Text = "Sam has it";
+            return Buttons(game.Root);
+        },
+        ["post-game-group"] = canvas =>
+        {
+            var over = PostGameScreen.Build(canvas);
+            over.ScoreText.Text = "31";
+            over.BestText.Text = "Best 31";
+            over.ScoreCaption.Text = PassTurns.GROUP_SCORE_CAPTION;
+            over.HeldByText.Text = "Sam held it when time ran out";
+            over.HeldByText.SceneObject.SetActive(true);
+            return Buttons(over.Root);
+        },
     };
 
     /// <summary>Frames a picture runs before it is taken, for what moves: the confetti of a new best has flown a little.</summary>

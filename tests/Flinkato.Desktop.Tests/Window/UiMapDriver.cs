@@ -213,7 +213,8 @@ internal sealed class UiMapDriver
             root.GetProperty("state").GetString(),
             root.GetProperty("prompt").GetString(),
             score.ValueKind == JsonValueKind.Null ? null : score.GetInt32(),
-            root.GetProperty("transitions").GetInt32());
+            root.GetProperty("transitions").GetInt32(),
+            root.TryGetProperty("focus", out var focus) && focus.ValueKind == JsonValueKind.String ? focus.GetString() : null);
     }
 
     private static string Pixel(int value) => value.ToString(CultureInfo.InvariantCulture);

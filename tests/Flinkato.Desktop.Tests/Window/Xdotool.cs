@@ -49,5 +49,21 @@ internal static class Xdotool
         Tool.Run("xdotool", ["key", "--clearmodifiers", .. keys]);
     }
 
+    /// <summary>Taps the keys one after another with a pause between them, as a quick but human hand does.</summary>
+    public static void TapKeysApart(ulong window, int milliseconds, params string[] keys)
+    {
+        Tool.Run("xdotool", "windowfocus", "--sync", Id(window));
+        Tool.Run("xdotool", ["key", "--clearmodifiers", "--delay", milliseconds.ToString(CultureInfo.InvariantCulture), .. keys]);
+    }
+
+    /// <summary>Holds a key down in the window until <see cref="KeyUp"/>, as a finger resting on it.</summary>
+    public static void KeyDown(ulong window, string key)
+    {
+        Tool.Run("xdotool", "windowfocus", "--sync", Id(window));
+        Tool.Run("xdotool", "keydown", key);
+    }
+
+    public static void KeyUp(ulong window, string key) => Tool.Run("xdotool", "keyup", key);
+
     private static string Id(ulong window) => window.ToString(CultureInfo.InvariantCulture);
 }

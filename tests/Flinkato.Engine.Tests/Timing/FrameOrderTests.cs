@@ -25,6 +25,7 @@ public class FrameOrderTests
     [
         (FramePhase.Input, ["input read"]),
         (FramePhase.PointerEvents, ["pointer down on Target"]),
+        (FramePhase.Focus, ["Enter presses Focused"]),
         (FramePhase.FirstFrames, ["C.FirstFrame"]),
         (FramePhase.Physics, ["A.Physics", "body's own step", "bodies moved"]),
         (FramePhase.Updates, ["A.Update", "B.Update", "C.Update", "Kept.Update"]),
@@ -48,6 +49,8 @@ public class FrameOrderTests
         var ui = new UIScene(t);
         var target = ui.AddImage("Target", new Rect(0f, 0f, 1080f, 1920f));
         target.SceneObject.AddComponent(new PressProbe(log));
+        var focused = ui.AddButton("Focused", new Rect(0f, 0f, 100f, 100f));
+        focused.OnClick.AddListener(() => log.Add("Enter presses Focused"));
         var panel = ui.Add("Panel", new Rect(0f, 0f, 100f, 100f)).RectTransform!;
         var a = t.Spawn("A").AddComponent(new LifecycleRecorder(log) { RecordPhysics = true });
         var watch = t.Spawn("Body").AddComponent(new BodyWatch(log));
@@ -64,7 +67,8 @@ public class FrameOrderTests
 
         // Arranged between frames; all of it takes effect in the next one.
         t.Spawn("C").AddComponent(new LifecycleRecorder(log));
-        t.Input.Queue(_ => log.Add("input read")).PointerDown(270f, 480f);
+        t.Input.Queue(_ => log.Add("input read")).PointerDown(270f, 480f).KeyDown(Engine.Input.Key.Enter);
+        t.Run.Focus.Focus(focused);
         var value = 0f;
         Tween.To(() => value, v => value = v, 1f, 1f).OnUpdate(() => log.Add("tween"));
         a.StartRoutine(Routine(log));

@@ -49,6 +49,9 @@ internal sealed class AppScene
         PromptArea.Transform.SetParent(GameScreen.Transform, worldPositionStays: false);
         Button(GameScreen, PauseController.PAUSE_BUTTON, 980f, 1850f);
 
+        Group = View<GroupView>("Group");
+        Button(Group, GroupView.PLAY_BUTTON, 540f, 1600f);
+
         PostGame = View<PostGameView>("PostGame");
         Button(PostGame, PostGameView.REPLAY_BUTTON, 300f, 600f);
         Button(PostGame, PostGameView.MENU_BUTTON, 780f, 600f);
@@ -79,6 +82,7 @@ internal sealed class AppScene
         Check = run.Spawn("PlayAgainAdvertCheck").AddComponent<PlayAgainAdvertCheck>();
         Menu.playAgainAdvertCheck = Check;
         PostGame.playAgainAdvertCheck = Check;
+        Group.playAgainAdvertCheck = Check;
 
         var app = new App
         {
@@ -94,6 +98,7 @@ internal sealed class AppScene
             alertView = View<AlertView>("Alert"),
             privacyView = View<PrivacyView>("Privacy"),
             instructionsView = View<InstructionsView>("Instructions"),
+            groupView = Group,
             gameManager = Manager,
             menuMusic = MenuMusic,
             gameMusic = GameMusic,
@@ -108,7 +113,7 @@ internal sealed class AppScene
         UIView?[] drawn =
         [
             app.loadingView, app.menuView, app.gameView, app.countDownView, app.useExtraLifeView, app.postGameView,
-            app.settingsView, app.instructionsView, app.privacyView, app.screenshotView, app.pauseGameView, app.alertView,
+            app.settingsView, app.instructionsView, app.groupView, app.privacyView, app.screenshotView, app.pauseGameView, app.alertView,
         ];
         foreach (var view in drawn)
         {
@@ -136,6 +141,8 @@ internal sealed class AppScene
     public SceneObject PromptArea { get; }
 
     public PostGameView PostGame { get; }
+
+    public GroupView Group { get; }
 
     public UseExtraLifeView ExtraLife { get; }
 

@@ -17,6 +17,7 @@ public class AppScreensTests
         { States.Settings, ["Settings"] },
         { States.PrivacyPolicy, ["Privacy"] },
         { States.Instructions, ["Instructions"] },
+        { States.Group, ["Group"] },
     };
 
     [Fact]
@@ -33,7 +34,7 @@ public class AppScreensTests
         t.Step();
 
         Assert.Equal(
-            ["Menu", "Pause", "GameScreen", "PostGame", "Settings", "CountDown", "Screenshot", "ExtraLife", "Loading", "Alert", "Privacy", "Instructions"],
+            ["Menu", "Pause", "GameScreen", "PostGame", "Settings", "CountDown", "Screenshot", "ExtraLife", "Loading", "Alert", "Privacy", "Instructions", "Group"],
             hidden);
         Assert.Equal(States.Loading, s.App.currentState);
     }

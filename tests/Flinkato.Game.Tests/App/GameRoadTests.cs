@@ -108,6 +108,8 @@ public class GameRoadTests
         var s = new AppScene(t);
         s.ToMainMenu();
         s.Click(s.Menu, MainMenuView.MULTIPLAYER_BUTTON);
+        s.WaitFor(App.States.Group, s.Group);
+        s.Click(s.Group, GroupView.PLAY_BUTTON);
         s.StepUntilPlaying();
         Assert.Same(s.Multiplayer, s.Manager.gameMode);
         s.RunOutTheTurn(App.States.ExtraLife);

@@ -56,6 +56,47 @@ public class PauseTests
     }
 
     [Fact]
+    public void ThePadsStartPausesAndResumes()
+    {
+        using var t = TestRun.Start();
+        var s = Playing(t);
+        t.Input.PadConnected(true);
+        t.Step();
+        Assert.True(s.App.isPaused, "a pad plugged in mid-game pauses it");
+        t.PressPad(GamepadButton.Start);
+        Assert.False(s.App.isPaused);
+        t.PressPad(GamepadButton.Start);
+        Assert.True(s.App.isPaused);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APadPluggedInOrLostDuringAGamePausesItButNotOnTheMenu(bool lost)
+    {
+        using var t = TestRun.Start();
+        var s = new AppScene(t);
+        s.ToMainMenu();
+        if (lost)
+        {
+            t.Input.PadConnected(true);
+        }
+        t.Frames(2);
+        Assert.False(s.App.isPaused);
+        s.StartSoloGame();
+        t.RunSeconds(0.5f);
+        t.Input.PadConnected(!lost);
+        t.Step();
+        Assert.True(s.App.isPaused);
+        Assert.True(s.PauseController.isShowingPause);
+
+        // Plugged back while the pause screen is up, the game stays paused on it.
+        t.Input.PadConnected(lost);
+        t.Step();
+        Assert.True(s.PauseController.isShowingPause);
+    }
+
+    [Fact]
     public void ThePauseButtonPausesAndTheResumeButtonWorksWhileTimeIsFrozen()
     {
         using var t = TestRun.Start();

@@ -92,6 +92,7 @@ public class AttractModeTests
         s.T.StepUntil(() => Showing(s), 30);
         Assert.Equal(2, attract.shows);
         Assert.DoesNotContain(s.AnalyticsEvents(), e => e is "PlayedGame" or "GameOver");
+        Assert.Empty(s.T.Run.Statics.Get<Platform.Services.PlatformServices>()!.PlayHistory.Games());
         Assert.Empty(s.Complaints());
     }
 

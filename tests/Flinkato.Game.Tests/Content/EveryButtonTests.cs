@@ -63,9 +63,15 @@ public class EveryButtonTests
             Press("StartBtn"), Play, Lose, Press("NoBtn"), Press("ReplayBtn"), WatchAnAdvertIfOneShows, Play, Lose,
             Press("Star4Btn"), Do("wait for the thanks to go", j => j.WaitUntil(() => j.Pressable("NoBtn") is not null)), Press("NoBtn"), Press("MenuBtn"), Menu,
         ],
+        ["StatsAfterAGame"] =
+        [
+            Press("StatsBtn"), Press("BackBtn"), Menu,
+            Press("StartBtn"), Play, Lose, Press("NoBtn"), Press("MenuBtn"), Menu, Press("StatsBtn"), Press("BackBtn"), Menu,
+        ],
         ["Multiplayer"] =
         [
-            Press("MultiplayerBtn"), Play, Lose, Press("NoBtn"), Press("MenuBtn"), Menu,
+            Press("MultiplayerBtn"), Press("MorePlayersBtn"), Press("FewerPlayersBtn"), Press("BackBtn"), Menu,
+            Press("MultiplayerBtn"), Press("PlayGroupBtn"), Play, Lose, Press("NoBtn"), Press("MenuBtn"), Menu,
         ],
     };
 

@@ -9,7 +9,7 @@ namespace Flinkato.Game.Tests.Content;
 /// <summary>
 /// Steady frames of the real main scene allocate nothing, so a game never makes garbage for the
 /// collector to stop it for: the menu, a game between its prompts (solo, with a phone's sensors or
-/// the desktop's controls, passed round, and played by the bot), the pause screen and an alert, each with the pointer moving over it. A frame that answers an event allocates what the
+/// the desktop's controls or the keyboard alone, passed round, and played by the bot), the pause screen and an alert, each with the pointer moving over it. A frame that answers an event allocates what the
 /// event needs (a prompt built from its template, a press that starts a timer, a screen coming
 /// in); those frames are left out, and the message says how many there were.
 /// </summary>
@@ -61,6 +61,37 @@ public class MainSceneAllocationTests
         Assert.True(measured.Frames >= MeasuredFrames, $"Only {measured} were steady.");
         Assert.True(play.Moves >= 20 && play.Presses >= 10, $"The player moved the pointer in only {play.Moves} steady frames and pressed in {play.Presses}.");
         Assert.Empty(s.Complaints());
+    }
+
+    [Fact]
+    public void AGamePlayedFromTheKeyboardAloneAllocatesNothingBetweenItsPrompts()
+    {
+        using var s = new MainSceneSession(seed: 7, desktop: true, keys: true);
+        s.Play(MainMenuView.START_BUTTON);
+        s.WaitForPlay();
+        void Answer(int points)
+        {
+            var target = s.Manager.Score + points;
+            while (s.Manager.Score < target && s.Manager.isPlaying)
+            {
+                var prompt = s.Manager.currentGameAction!;
+                Controls.KeyPlayer.Answer(s.T, prompt);
+                s.T.StepUntil(() => s.Manager.currentGameAction != prompt || !s.Manager.isPlaying, 200);
+            }
+        }
+
+        Answer(4);
+        var play = new SteadyPlay(s.T, () => s.Manager);
+        FrameAllocations measured;
+        using (measured = FrameAllocations.Watch(s.T, play.WasSteady))
+        {
+            Answer(20);
+        }
+
+        Assert.True(s.Manager.isPlaying, "The keys should have kept the game going.");
+        Assert.True(measured.Bytes == 0, $"Steady frames of the game played from the keyboard allocated: {measured}.");
+        Assert.True(measured.Frames >= MeasuredFrames, $"Only {measured} were steady.");
+        Assert.True(play.Presses >= 10, $"The keys were pressed in only {play.Presses} steady frames.");
     }
 
     [Fact]

@@ -53,8 +53,7 @@ public class MainSceneGameTests
     public void AMultiplayerGamePassesTheDeviceAndTheReplayAfterAnInterstitialIsMultiplayerToo()
     {
         using var s = new MainSceneSession(seed: 8);
-        s.T.Click("MultiplayerBtn");
-        s.WaitFor(App.States.Game);
+        s.Play("MultiplayerBtn");
         s.WaitForPlay();
         Assert.Same(s.App.multiplayerGameMode, s.Manager.gameMode);
         var answered = s.Score(14);

@@ -14,9 +14,10 @@ internal sealed class MainSceneSession : IDisposable
     /// <summary>Seconds the player takes to read each prompt before answering it.</summary>
     public const float Reaction = 0.5f;
 
-    public MainSceneSession(long seed, bool demo = false, bool desktop = false, bool hasGyroscope = true, bool backdrop = true)
+    // With keys, the keyboard and the pad answer the prompts too, as the window's input does.
+    public MainSceneSession(long seed, bool demo = false, bool desktop = false, bool hasGyroscope = true, bool keys = false, bool backdrop = true)
     {
-        T = TestRun.Start(seed, hasGyroscope: hasGyroscope);
+        T = TestRun.Start(seed, hasGyroscope: hasGyroscope, source: keys ? script => new PromptControls(script) : null);
         App = MainSceneRun.Open(T, demo, backdrop);
         Canvas = T.Run.Scenes.FindAll<Canvas>().First();
         Player = new ScriptedPlayer(T, Canvas, desktop);
@@ -52,6 +53,8 @@ internal sealed class MainSceneSession : IDisposable
         App.States.Settings => App.settingsView,
         App.States.Instructions => App.instructionsView,
         App.States.PrivacyPolicy => App.privacyView,
+        App.States.Stats => App.statsView,
+        App.States.Group => App.groupView,
         _ => null,
     };
 
@@ -61,6 +64,13 @@ internal sealed class MainSceneSession : IDisposable
     /// </summary>
     public void Play(string button)
     {
+        // Pass & Play goes by the choice of the group, whose own button starts the game.
+        if (button == MainMenuView.MULTIPLAYER_BUTTON)
+        {
+            T.Click(button);
+            WaitFor(App.States.Group);
+            button = GroupView.PLAY_BUTTON;
+        }
         T.Click(button);
         T.StepUntil(() => App.currentState == App.States.Game || T.CanClick("AdSkipBtn") || T.CanClick("AdCloseBtn"), 400);
         if (App.currentState != App.States.Game)

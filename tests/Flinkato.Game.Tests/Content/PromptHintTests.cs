@@ -1,3 +1,4 @@
+using Flinkato.Engine.Input;
 using Flinkato.Engine.Mathematics;
 using Flinkato.Engine.UI;
 using Flinkato.Engine.UI.Text;
@@ -93,6 +94,54 @@ public class PromptHintTests
         var smallest = hint.Layout.Glyphs.Min(g => g.Size);
         Assert.True(smallest * DesignScale >= ReadablePixels, $"{name}: the hint's letters are {smallest * DesignScale} pixels at the design window, under {ReadablePixels}.");
         Assert.False(hint.IsOverflowing, $"{name}: the hint \"{hint.Text}\" does not fit its plate.");
+    }
+
+    /// <summary>What each hint says at the keyboard alone, and with a game pad.</summary>
+    public static TheoryData<string, string, string> DeviceWords => new()
+    {
+        { "Tap", "Press T", "Press A" },
+        { "DoubleTap", "Press G twice", "Press A twice" },
+        { "Hold", "Hold H", "Hold A" },
+        { "SwipeLeft", "Press J", "D-pad left" },
+        { "SwipeRight", "Press L", "D-pad right" },
+        { "SwipeUp", "Press I", "D-pad up" },
+        { "SwipeDown", "Press K", "D-pad down" },
+        { "Flick", "Press F", "Flick the left stick" },
+        { "SpinLeft", "Hold Z", "Circle the right stick anticlockwise" },
+        { "SpinRight", "Hold C", "Circle the right stick clockwise" },
+        { "Tilt", "Hold Q or E", "Pull LT or RT" },
+        { "Shake", "Hold V", "Wiggle the left stick" },
+        { "Pass", "keyboard", "pad" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DeviceWords))]
+    public void TheHintNamesTheControlsOfTheDeviceUsedLastAndFitsForEach(string name, string keyboard, string pad)
+    {
+        using var t = TestRun.Start();
+        foreach (var firstTime in new[] { true, false })
+        {
+            var prompt = Show(t, name, firstTime);
+            var hint = HintLabel(prompt, firstTime);
+            var mouse = PlainText(hint);
+
+            // Tab is nobody's answer, so it tells the device without answering the prompt.
+            t.PressKey(Key.Tab);
+            Assert.Contains(keyboard, PlainText(hint), StringComparison.Ordinal);
+            Assert.False(hint.IsOverflowing, $"{name}: \"{hint.Text}\" does not fit its plate.");
+
+            t.Input.PadConnected(true);
+            t.PressPad(GamepadButton.Y);
+            Assert.Contains(pad, PlainText(hint), StringComparison.Ordinal);
+            Assert.False(hint.IsOverflowing, $"{name}: \"{hint.Text}\" does not fit its plate.");
+
+            t.Input.PointerMove(firstTime ? 3f : 6f, 3f);
+            t.Step();
+            Assert.Equal(mouse, PlainText(hint));
+            prompt.SceneObject.Destroy();
+            t.Input.PadConnected(false);
+            t.Step();
+        }
     }
 
     [Fact]

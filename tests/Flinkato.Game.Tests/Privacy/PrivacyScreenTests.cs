@@ -1,4 +1,6 @@
 using Flinkato.Engine.Core;
+using Flinkato.Engine.Input;
+using Flinkato.Engine.UI;
 using Flinkato.Game.Content;
 using Flinkato.Platform.Local;
 
@@ -20,7 +22,7 @@ public class PrivacyScreenTests
         s.WaitForPrivacyScreen();
 
         Assert.Equal(on, s.Controller.adsToggle!.IsOn);
-        Assert.Equal(on, s.PrivacyView.SceneObject.GetComponentsInChildren<Flinkato.Engine.UI.Image>().Any(i => i.Name == "Track" && i.SceneObject.Transform.Parent!.SceneObject.Name == "OnContainer" && i.SceneObject.ActiveInHierarchy));
+        Assert.Equal(on, s.PrivacyView.SceneObject.GetComponentsInChildren<Image>().Any(i => i.Name == "Track" && i.SceneObject.Transform.Parent!.SceneObject.Name == "OnContainer" && i.SceneObject.ActiveInHierarchy));
     }
 
     [Theory]
@@ -67,6 +69,36 @@ public class PrivacyScreenTests
         var opened = Assert.Single(s.Opened);
         Assert.Equal(new Uri(Path.Combine(AppContext.BaseDirectory, "assets", "pages", page)), opened);
         Assert.True(File.Exists(opened.LocalPath), "the page ships with the game");
+    }
+
+    [Theory]
+    [InlineData(0, PrivacyLinks.PRIVACY_POLICY_PAGE)]
+    [InlineData(1, PrivacyLinks.ADS_POLICY_PAGE)]
+    [InlineData(2, LocalPages.AnalyticsOptOut)]
+    [InlineData(3, PrivacyLinks.PRIVACY_POLICY_PAGE)]
+    public void TheKeysChooseALinkOfThePrivacyTextWithTheArrowsAndEnterOpensIt(int rights, string page)
+    {
+        using var s = new StartupRun();
+        s.Load(PrivacyScene.Name);
+        s.WaitForPrivacyScreen();
+        s.T.PressKey(Key.Tab);
+        var links = Assert.IsType<TextHyperLinks>(s.T.Run.Focus.Focused);
+        var label = links.SceneObject.RectTransform!.GetCanvasBounds();
+        var rings = new HashSet<Rect>();
+        for (var i = 0; i < rights; i++)
+        {
+            rings.Add(links.FocusBounds);
+            s.T.PressKey(Key.Right);
+        }
+        Assert.Same(links, s.T.Run.Focus.Focused);
+
+        // The ring goes round the chosen link, a part of the text, and a new one for each link.
+        var ring = links.FocusBounds;
+        Assert.True(ring.Width < label.Width && label.Contains(ring.Center), $"The ring {ring} should sit on a link inside the text {label}.");
+        Assert.Equal(Math.Min(rights, 3), rings.Count);
+        s.T.PressKey(Key.Enter);
+        s.T.StepUntil(() => s.Opened.Count > 0, maxFrames: 60);
+        Assert.Equal(new Uri(Path.Combine(AppContext.BaseDirectory, "assets", "pages", page)), Assert.Single(s.Opened));
     }
 
     [Fact]

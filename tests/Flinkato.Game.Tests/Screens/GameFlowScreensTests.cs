@@ -154,6 +154,7 @@ public class GameFlowScreensTests
         using var t = TestRun.Start(seed: 31);
         var s = new ViewsScene(t);
         s.Press(s.App.menuView!, "MultiplayerBtn");
+        s.Press(s.App.groupView!, "PlayGroupBtn");
         s.PlayToGameOver(0);
         s.Press(s.App.useExtraLifeView!, "NoBtn");
 

@@ -28,7 +28,7 @@ public class MenuScreensTests
 
     [Theory]
     [InlineData("StartBtn", States.Game, "Solo")]
-    [InlineData("MultiplayerBtn", States.Game, "Multiplayer")]
+    [InlineData("MultiplayerBtn", States.Group, null)]
     [InlineData("SettingsBtn", States.Settings, null)]
     [InlineData("InstructionsBtn", States.Instructions, null)]
     [InlineData("LeaderboardsBtn", States.MainMenu, null)]

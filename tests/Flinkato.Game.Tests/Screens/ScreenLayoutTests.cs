@@ -29,7 +29,7 @@ public class ScreenLayoutTests
     public static TheoryData<string, string[]> ButtonsByScreen => new()
     {
         { "Loading", [] },
-        { "MainMenu", ["StartBtn", "MultiplayerBtn", "LeaderboardsBtn", "InstructionsBtn", "SettingsBtn", "QuitBtn"] },
+        { "MainMenu", ["StartBtn", "MultiplayerBtn", "LeaderboardsBtn", "StatsBtn", "InstructionsBtn", "SettingsBtn", "QuitBtn"] },
         { "CountDown", [] },
         { "Game", ["PauseBtn"] },
         { "Pause", ["ResumeBtn", "MenuBtn"] },
@@ -41,6 +41,8 @@ public class ScreenLayoutTests
         { "Practice", ["EndPracticeBtn", "PracticeDoneBtn"] },
         { "Alert", ["Button1Btn", "Button2Btn"] },
         { "Privacy", ["BackBtn", "AcceptBtn"] },
+        { "Stats", ["BackBtn"] },
+        { "Group", ["BackBtn", "FewerPlayersBtn", "MorePlayersBtn", "PlayGroupBtn"] },
     };
 
     public static TheoryData<string, string[]> PartsByScreen => new()
@@ -48,16 +50,18 @@ public class ScreenLayoutTests
         { "Loading", ["Logo", "LoadingText"] },
         { "MainMenu", ["Logo", "HighScoreText", "VersionText"] },
         { "CountDown", ["Veil", "Title", "Ring", "HintCard", "Hint"] },
-        { "Game", ["TopBand", "ScoreText", "TimerSpent", "ContentContainer", "PromptArea", "MissCard"] },
+        { "Game", ["TopBand", "ScoreText", "TimerSpent", "ContentContainer", "PromptArea", "HolderBadge", "HolderText", "MissCard"] },
         { "Pause", ["Veil", "Title", "ResumeCountdown", "CountdownText"] },
         { "ExtraLife", ["Title", "ScoreText", "Explanation", "Missed"] },
-        { "PostGame", ["Title", "ScoreText", "BestText", "NewBestBadge"] },
+        { "PostGame", ["Title", "ScoreCaption", "ScoreText", "BestText", "HeldByText", "NewBestBadge"] },
         { "ScoreCard", ["Logo", "ScoredText", "ScoreText", "ChallengeText"] },
         { "Settings", ["Title", "MusicVolumeSlider", "SfxVolumeSlider", "SpeakerIcon", "AccessibilityCard", "HighContrastToggle", "RelaxedTimingToggle", "ReduceMotionToggle"] },
         { "Instructions", ["Title", "InstructionsList", "ScrollHint", "Practice"] },
         { "Practice", ["PracticeBand", "CountText", "Dot1", "PracticeArea", "PracticeDone"] },
         { "Alert", ["Veil", "TitleText", "MessageText"] },
         { "Privacy", ["Title", "PrivacyText", "AdsToggle", "OnContainer", "OffContainer"] },
+        { "Group", ["Title", "PlayersCard", "PlayerCountText", "NamesCard", "Player1Field", "Player8Field"] },
+        { "Stats", ["Title", "StatsList", "SoloCard", "PassAndPlayCard", "ChartCard", "Plot", "BestMark", "KindTap", "KindShake"] },
     };
 
     /// <summary>The longest texts the game writes into the labels it sets; the alert, laid out around its texts, is checked in <see cref="AlertDialogTests"/>.</summary>
@@ -70,6 +74,8 @@ public class ScreenLayoutTests
         { "ExtraLife", "ScoreText", "Score 9999" },
         { "MainMenu", "HighScoreText", "99999" },
         { "MainMenu", "VersionText", "v10.20.300" },
+        { "Game", "HolderText", "Maximilianus has it" },
+        { "PostGame", "HeldByText", "Maximilianus held it when time ran out" },
     };
 
     [Theory]

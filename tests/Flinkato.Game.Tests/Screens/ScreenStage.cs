@@ -24,6 +24,8 @@ internal sealed class ScreenStage : IDisposable
         ["Practice"] = Practising,
         ["Alert"] = AlertScreen.Build,
         ["Privacy"] = PrivacyScreen.Build,
+        ["Stats"] = StatsScreen.Build,
+        ["Group"] = GroupScreen.Build,
     };
 
     private readonly List<object> parts = [];

@@ -62,6 +62,11 @@ internal sealed class ViewsScene
             view.musicVolumeSlider = slider.AddComponent<Slider>();
             Buttons(root, "BackBtn", "ClearHighScoreBtn", "DataPrivacyBtn");
         });
+        App.groupView = Stage.Place<GroupView>("Group", (root, view) =>
+        {
+            view.playAgainAdvertCheck = Check;
+            Buttons(root, "BackBtn", "FewerPlayersBtn", "MorePlayersBtn", "PlayGroupBtn");
+        });
         App.instructionsView = Stage.Place<InstructionsView>("Instructions", (root, _) => Buttons(root, "BackBtn", "MoreBtn"));
         App.useExtraLifeView = Stage.Place<UseExtraLifeView>("ExtraLife", (root, view) =>
         {

@@ -211,6 +211,7 @@ public sealed class UiBuilder
 
         var view = well.SceneObject.AddComponent<ScrollView>();
         view.Horizontal = false;
+        view.Focusable = true;
         view.Viewport = viewport.RectTransform;
         view.Content = content;
         return view;

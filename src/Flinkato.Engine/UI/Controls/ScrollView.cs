@@ -19,8 +19,11 @@ namespace Flinkato.Engine.UI;
 /// scale 0) freezes them; drags and the wheel still move the content.
 /// </para>
 /// </summary>
-public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IFocusable
 {
+    /// <summary>The share of the viewport's height one press of up or down scrolls a focused list.</summary>
+    public const float KeyScrollShare = 0.25f;
+
     /// <summary>Speed, in canvas units per second, below which gliding stops.</summary>
     private const float StopSpeed = 1f;
 
@@ -67,6 +70,42 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
     public bool Horizontal { get; set; } = true;
 
     public bool Vertical { get; set; } = true;
+
+    /// <summary>Whether the keys can focus the view and scroll it with up and down; off unless it is a list to read.</summary>
+    public bool Focusable { get; set; }
+
+    /// <summary>True when the view and every opacity group above it take the pointer.</summary>
+    public bool IsInteractable() => IsActiveAndEnabled && OpacityGroups.Interactable(SceneObject);
+
+    /// <summary>A list has nothing to press.</summary>
+    public void Press()
+    {
+    }
+
+    /// <inheritdoc />
+    public bool Nudge(int step) => false;
+
+    /// <summary>
+    /// Scrolls a vertical list by a share of its viewport, towards its top for +1 and its bottom for
+    /// −1; false when it is already at that end (or has nothing to scroll), so the keys move on.
+    /// </summary>
+    public bool KeyScroll(int step)
+    {
+        if (!Vertical || contentRect is null || View is not { } view)
+        {
+            return false;
+        }
+        var shown = view.GetCanvasBounds().Height;
+        var range = contentRect.GetCanvasBounds().Height - shown;
+        var now = VerticalNormalizedPosition;
+        if (range <= EdgeTolerance || (step > 0 && now >= 1f - EdgeTolerance) || (step < 0 && now <= EdgeTolerance))
+        {
+            return false;
+        }
+        StopMovement();
+        VerticalNormalizedPosition = Math.Clamp(now + (step * KeyScrollShare * shown / range), 0f, 1f);
+        return true;
+    }
 
     public ScrollMovementType MovementType { get; set; } = ScrollMovementType.Elastic;
 
@@ -174,10 +213,15 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
         OnDragEnded.Invoke();
     }
 
-    protected internal override void OnEnable() => TakeBaseline();
+    protected internal override void OnEnable()
+    {
+        EngineRun.Require().Focus.Add(this);
+        TakeBaseline();
+    }
 
     protected internal override void OnDisable()
     {
+        EngineRun.Current?.Focus.Remove(this);
         dragging = false;
         velocity = Vector2.Zero;
     }

@@ -9,8 +9,11 @@ namespace Flinkato.Engine.UI;
 /// handle where it was grabbed, and a drag makes the value follow the pointer from the first
 /// movement. The fill's far anchor and the handle's anchors follow the normalised value.
 /// </summary>
-public sealed class Slider : Behaviour, IPointerDownHandler, IDragHandler
+public sealed class Slider : Behaviour, IPointerDownHandler, IDragHandler, IFocusable
 {
+    /// <summary>The share of the range one press of left or right moves a slider that is not in whole numbers.</summary>
+    public const float KeyStep = 0.1f;
+
     private float minValue;
     private float maxValue = 1f;
     private float value;
@@ -22,6 +25,9 @@ public sealed class Slider : Behaviour, IPointerDownHandler, IDragHandler
 
     /// <summary>When false the slider ignores the pointer.</summary>
     public bool Interactable { get; set; } = true;
+
+    /// <inheritdoc />
+    public bool Focusable { get; set; } = true;
 
     /// <summary>Raised with the new value each time it changes.</summary>
     public UIEvent<float> OnValueChanged { get; } = new();
@@ -117,6 +123,23 @@ public sealed class Slider : Behaviour, IPointerDownHandler, IDragHandler
     /// <summary>True when the slider, its component and every opacity group above it take the pointer.</summary>
     public bool IsInteractable() => Interactable && IsActiveAndEnabled && OpacityGroups.Interactable(SceneObject);
 
+    /// <summary>A slider has nothing to press: left and right move it.</summary>
+    public void Press()
+    {
+    }
+
+    /// <summary>Moves the value a step towards the slider's right (or top) end for +1, the other way for −1.</summary>
+    public bool Nudge(int step)
+    {
+        if (!IsInteractable())
+        {
+            return false;
+        }
+        var size = wholeNumbers ? 1f : (High - Low) * KeyStep;
+        Value = value + (Reversed ? -step : step) * size;
+        return true;
+    }
+
     public void OnPointerDown(PointerEventData eventData)
     {
         if (!IsInteractable())
@@ -142,7 +165,13 @@ public sealed class Slider : Behaviour, IPointerDownHandler, IDragHandler
         }
     }
 
-    protected internal override void OnEnable() => UpdateVisuals();
+    protected internal override void OnEnable()
+    {
+        EngineRun.Require().Focus.Add(this);
+        UpdateVisuals();
+    }
+
+    protected internal override void OnDisable() => EngineRun.Current?.Focus.Remove(this);
 
     private void Set(float input, bool notify)
     {

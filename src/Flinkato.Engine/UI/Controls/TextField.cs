@@ -12,7 +12,7 @@ namespace Flinkato.Engine.UI;
 /// submits and lets go. It stores strings only: the back end draws <see cref="DisplayText"/>
 /// and, while focused, a caret at <see cref="CaretPosition"/>.
 /// </summary>
-public sealed class TextField : Behaviour, IPointerDownHandler
+public sealed class TextField : Behaviour, IPointerDownHandler, IFocusable
 {
     private const string FocusKey = "focused text field";
 
@@ -23,6 +23,9 @@ public sealed class TextField : Behaviour, IPointerDownHandler
 
     /// <summary>When false the field ignores the pointer and gives up its focus.</summary>
     public bool Interactable { get; set; } = true;
+
+    /// <inheritdoc />
+    public bool Focusable { get; set; } = true;
 
     /// <summary>Raised with the new text each time it changes.</summary>
     public UIEvent<string> OnValueChanged { get; } = new();
@@ -95,6 +98,12 @@ public sealed class TextField : Behaviour, IPointerDownHandler
         }
     }
 
+    /// <summary>Enter or the pad's A on the field: typing goes into it again.</summary>
+    public void Press() => Focus();
+
+    /// <inheritdoc />
+    public bool Nudge(int step) => false;
+
     public void OnPointerDown(PointerEventData eventData)
     {
         if (!IsInteractable())
@@ -108,7 +117,13 @@ public sealed class TextField : Behaviour, IPointerDownHandler
         }
     }
 
-    protected internal override void OnDisable() => Unfocus();
+    protected internal override void OnEnable() => EngineRun.Require().Focus.Add(this);
+
+    protected internal override void OnDisable()
+    {
+        EngineRun.Current?.Focus.Remove(this);
+        Unfocus();
+    }
 
     protected internal override void OnUpdate()
     {

@@ -3,7 +3,7 @@ using Flinkato.Engine.Core;
 namespace Flinkato.Engine.UI;
 
 /// <summary>A control that a click switches on and off; its checkmark graphic is shown only while it is on.</summary>
-public sealed class Toggle : Behaviour, IPointerClickHandler
+public sealed class Toggle : Behaviour, IPointerClickHandler, IFocusable
 {
     private bool isOn;
     private Graphic? graphic;
@@ -13,6 +13,9 @@ public sealed class Toggle : Behaviour, IPointerClickHandler
 
     /// <summary>Raised with the new state each time it changes.</summary>
     public UIEvent<bool> OnValueChanged { get; } = new();
+
+    /// <inheritdoc />
+    public bool Focusable { get; set; } = true;
 
     public bool IsOn
     {
@@ -37,6 +40,18 @@ public sealed class Toggle : Behaviour, IPointerClickHandler
     /// <summary>True when the toggle, its component and every opacity group above it take the pointer.</summary>
     public bool IsInteractable() => Interactable && IsActiveAndEnabled && OpacityGroups.Interactable(SceneObject);
 
+    /// <summary>Switches the toggle from the keyboard or the pad, when it would take a click.</summary>
+    public void Press()
+    {
+        if (IsInteractable())
+        {
+            IsOn = !isOn;
+        }
+    }
+
+    /// <inheritdoc />
+    public bool Nudge(int step) => false;
+
     public void OnPointerClick(PointerEventData eventData)
     {
         if (IsInteractable())
@@ -45,7 +60,13 @@ public sealed class Toggle : Behaviour, IPointerClickHandler
         }
     }
 
-    protected internal override void OnEnable() => ShowState();
+    protected internal override void OnEnable()
+    {
+        EngineRun.Require().Focus.Add(this);
+        ShowState();
+    }
+
+    protected internal override void OnDisable() => EngineRun.Current?.Focus.Remove(this);
 
     private void Set(bool on, bool notify)
     {

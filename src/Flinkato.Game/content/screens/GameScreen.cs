@@ -31,12 +31,19 @@ public static class GameScreen
         Image TimerSpent,
         Material TimerMaterial,
         Button PauseButton,
+        SceneObject HolderBadge,
+        Label HolderText,
         MissedPrompt.Parts Miss);
 
     public static Parts Build(SceneObject parent)
     {
         var ui = ScreenKit.Builder(parent);
         var (root, group) = ScreenKit.Root(parent, "GameScreen");
+        // Who holds the device in a group's game, on a plate at the foot, clear of every prompt's
+        // hint; it lies under the prompts, so a first-time coach that reaches down covers it.
+        var badge = ui.Panel(root, "HolderBadge", ScreenKit.Centred(Theme.HolderBadgeTop, Theme.HolderBadgeWidth, Theme.HolderBadgeHeight), Theme.Card.WithAlpha(0.92f), Theme.HolderBadgeHeight / 2f).SceneObject;
+        var holder = ui.Text(badge, "HolderText", new Box(24f, 0f, Theme.HolderBadgeWidth - 48f, Theme.HolderBadgeHeight), "", Theme.StrongText with { Alignment = HorizontalAlignment.Center, Color = Theme.Sunny, Wrap = false });
+        badge.SetActive(false);
         var content = ScreenKit.Stretched(root, "ContentContainer");
         var prompts = ScreenKit.Stretched(content, "PromptArea");
 
@@ -48,6 +55,9 @@ public static class GameScreen
 
         var pauseSize = Theme.PauseButtonSize;
         var pause = ScreenKit.RoundButton(ui, band, PauseController.PAUSE_BUTTON, new Box(bandWidth - side - pauseSize, top + 28f, pauseSize, pauseSize), Theme.Frost);
+
+        // P, Escape and the pad's Start pause; the focus stays off the game screen, where the arrows tip the device.
+        pause.Focusable = false;
         Icons.Pause(ui, pause.SceneObject, "PauseIcon", new Box(pauseSize * 0.3f, pauseSize * 0.3f, pauseSize * 0.4f, pauseSize * 0.4f), Theme.Text);
 
         // Centred on the band, with room for four digits clear of the pause button.
@@ -56,7 +66,7 @@ public static class GameScreen
 
         var (left, spent, material) = Timer(ui, band, new Box(side, top + Theme.TopBandHeight - Theme.TimerHeight - 54f, bandWidth - (2f * side), Theme.TimerHeight));
         var miss = MissedPrompt.Card(ui, root);
-        return new Parts(root, group, content, prompts, band, score, left, spent, material, pause, miss);
+        return new Parts(root, group, content, prompts, band, score, left, spent, material, pause, badge, holder, miss);
     }
 
     private static (Image Left, Image Spent, Material Material) Timer(UiBuilder ui, SceneObject band, Box box)

@@ -50,6 +50,31 @@ public static class InstructionsScreen
         ("Full screen", "Press <b>F11</b> or <b>Alt+Enter</b>."),
     ];
 
+    /// <summary>Each prompt's own key, for playing without the mouse; the screens take Tab, the arrows, Enter and Escape.</summary>
+    private static readonly (string Action, string Controls)[] KeyboardControls =
+    [
+        ("Screens", "<b>Tab</b> or the <b>arrows</b> move, <b>Enter</b> presses, <b>Escape</b> goes back."),
+        ("Tap", "Press <b>T</b>."),
+        ("Double tap", "Press <b>G</b> twice, quickly."),
+        ("Hold", "Hold <b>H</b> until the bar is full."),
+        ("Swipe", "Press <b>J</b>, <b>L</b>, <b>I</b> or <b>K</b>: left, right, up or down."),
+        ("Flick", "Press <b>F</b>."),
+        ("Spin", "Hold <b>Z</b> (anticlockwise) or <b>C</b> (clockwise)."),
+        ("Tilt", "Hold <b>Q</b> or <b>E</b>."),
+        ("Shake", "Hold <b>V</b>."),
+    ];
+
+    private static readonly (string Action, string Controls)[] PadControls =
+    [
+        ("Screens", "The <b>D-pad</b> or <b>left stick</b> moves, <b>A</b> presses, <b>B</b> goes back."),
+        ("Taps, hold", "<b>A</b> is your finger."),
+        ("Swipe, flick", "The <b>D-pad</b>, or flick the <b>left stick</b>."),
+        ("Spin", "Circle the <b>right stick</b>."),
+        ("Tilt", "Pull <b>LT</b> or <b>RT</b>."),
+        ("Shake", "Wiggle the <b>left stick</b> fast."),
+        ("Pause", "Press <b>Start</b>."),
+    ];
+
     private const float PromptRow = Theme.PromptRowHeight;
     private const float ControlRow = Theme.ControlRowHeight;
     private const float Gap = Theme.RowGap;
@@ -66,7 +91,8 @@ public static class InstructionsScreen
 
         // The scroll hint hangs below the list's edge, so the list stops a hint's half short of the button.
         var box = ScreenKit.Row(top, buttonTop - Theme.Gutter - (Theme.ScrollHintSize / 2f) - top);
-        var contentHeight = (2f * Theme.SectionHeight) + (Prompts.Length * (PromptRow + Gap)) + (DesktopControls.Length * (ControlRow + Gap)) + Gap;
+        var controlRows = DesktopControls.Length + KeyboardControls.Length + PadControls.Length;
+        var contentHeight = (4f * Theme.SectionHeight) + (Prompts.Length * (PromptRow + Gap)) + (controlRows * (ControlRow + Gap)) + Gap;
         var list = ui.List(overview, "InstructionsList", box, contentHeight);
         list.SceneObject.GetComponent<Image>()!.Color = Theme.Card.WithAlpha(0.6f);
         var content = list.Content!;
@@ -79,11 +105,11 @@ public static class InstructionsScreen
             y += PromptRow + Gap;
         }
         y = Section(ui, content.SceneObject, "ComputerHeading", y, "On a computer");
-        for (var i = 0; i < DesktopControls.Length; i++)
-        {
-            ControlRowAt(ui, content.SceneObject, i, new Box(Gap, y, rowWidth, ControlRow));
-            y += ControlRow + Gap;
-        }
+        y = ControlRows(ui, content.SceneObject, "Control", DesktopControls, y, rowWidth);
+        y = Section(ui, content.SceneObject, "KeyboardHeading", y, "Keyboard alone");
+        y = ControlRows(ui, content.SceneObject, "Key", KeyboardControls, y, rowWidth);
+        y = Section(ui, content.SceneObject, "PadHeading", y, "Game pad");
+        ControlRows(ui, content.SceneObject, "Pad", PadControls, y, rowWidth);
 
         var size = Theme.ScrollHintSize;
         // The hint sits astride the list's lower edge, clear of the rows' text.
@@ -116,10 +142,20 @@ public static class InstructionsScreen
         ui.Text(row, "HowTo", new Box(x, 84f, width, 90f), text, Theme.NoteText);
     }
 
-    private static void ControlRowAt(UiBuilder ui, SceneObject content, int index, Box box)
+    private static float ControlRows(UiBuilder ui, SceneObject content, string name, (string Action, string Controls)[] rows, float y, float width)
     {
-        var (action, controls) = DesktopControls[index];
-        var row = ui.Panel(content, $"Control{index + 1}", box, Theme.Card, Theme.Style.SmallRadius).SceneObject;
+        for (var i = 0; i < rows.Length; i++)
+        {
+            ControlRowAt(ui, content, $"{name}{i + 1}", rows[i], new Box(Gap, y, width, ControlRow));
+            y += ControlRow + Gap;
+        }
+        return y;
+    }
+
+    private static void ControlRowAt(UiBuilder ui, SceneObject content, string name, (string Action, string Controls) entry, Box box)
+    {
+        var (action, controls) = entry;
+        var row = ui.Panel(content, name, box, Theme.Card, Theme.Style.SmallRadius).SceneObject;
         const float chipWidth = 230f;
         const float chipHeight = 76f;
         var chip = ui.Panel(row, "Chip", new Box(28f, (box.Height - chipHeight) / 2f, chipWidth, chipHeight), Theme.Well, chipHeight / 2f).SceneObject;

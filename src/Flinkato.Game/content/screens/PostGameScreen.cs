@@ -20,8 +20,10 @@ public static class PostGameScreen
         OpacityGroup Group,
         Label Title,
         SceneObject ScoreCard,
+        Label ScoreCaption,
         Label ScoreText,
         Label BestText,
+        Label HeldByText,
         SceneObject NewBestBadge,
         Label RelaxedMark,
         IReadOnlyList<ParticleSystem> Confetti,
@@ -41,7 +43,7 @@ public static class PostGameScreen
         const float cardTop = 520f;
         var card = ui.Panel(root, "ScoreCard", ScreenKit.Centred(cardTop, cardWidth, 470f), Theme.Card, Theme.Style.CardRadius).SceneObject;
         // The caption sits low enough to stay clear of the "New best!" badge on the card's edge.
-        ui.Text(card, "ScoreCaption", new Box(0f, 66f, cardWidth, 60f), "Your score", Theme.CaptionText);
+        var caption = ui.Text(card, "ScoreCaption", new Box(0f, 66f, cardWidth, 60f), "Your score", Theme.CaptionText);
         var score = ui.Text(card, "ScoreText", new Box(0f, 120f, cardWidth, Theme.ScoreSize), "0", Theme.ScoreDigits with { Color = Theme.Sunny });
         ui.Panel(card, "Divider", ScreenKit.Centred(cardWidth, 356f, cardWidth - (2f * Theme.Margin), 4f), Theme.Well, 2f);
         var best = ui.Text(card, "BestText", new Box(0f, 374f, cardWidth, 80f), "Best 0", Theme.StatusText with { Bold = true });
@@ -57,14 +59,18 @@ public static class PostGameScreen
         var relaxed = ui.Text(root, "RelaxedMark", ScreenKit.Row(996f, 72f), PostGameView.RELAXED_MARK, Theme.CaptionText with { Color = Theme.Text, Bold = true });
         relaxed.SceneObject.SetActive(false);
 
+        // Below that, after a group's game: who held the device when the turn ran out.
+        var heldBy = ui.Text(root, "HeldByText", ScreenKit.Centred(1060f, ScreenKit.ContentWidth, 140f), "", Theme.StatusText with { Color = Theme.Text });
+        heldBy.SceneObject.SetActive(false);
+
         var width = Theme.ButtonWidth;
-        var column = UiBuilder.Place(root, "Buttons", ScreenKit.Centred(1090f, width, 560f));
+        var column = UiBuilder.Place(root, "Buttons", ScreenKit.Centred(1210f, width, 560f));
         var replay = ui.Button(column, PostGameView.REPLAY_BUTTON, new Box(0f, 0f, width, Theme.PrimaryButtonHeight), "Play again", Theme.CoralButton);
         var (left, right) = ScreenKit.Halves(new Box(0f, Theme.PrimaryButtonHeight + Theme.Gutter, width, Theme.ButtonHeight));
         var share = ui.Button(column, PostGameView.SHARE_BUTTON, left, "Share", Theme.SkyButton);
         var save = ui.Button(column, PostGameView.SAVE_SCORE_BUTTON, right, "Post score", Theme.MintButton);
         var menu = ui.Button(column, PostGameView.MENU_BUTTON, new Box(0f, Theme.PrimaryButtonHeight + Theme.ButtonHeight + (2f * Theme.Gutter) + 12f, width, Theme.SmallButtonSize), "Menu", Theme.FrostButton);
-        return new Parts(root, group, title, card, score, best, badge, relaxed, confetti, column, replay, share, save, menu);
+        return new Parts(root, group, title, card, caption, score, best, heldBy, badge, relaxed, confetti, column, replay, share, save, menu);
     }
 
     // One burst per accent from the badge's middle, drawn over the card; each waits to be thrown.

@@ -78,6 +78,9 @@ internal static class ScreenKit
     public static Button BackButton(UiBuilder ui, SceneObject parent, string name, Box box)
     {
         var back = RoundButton(ui, parent, name, box, Theme.Frost);
+
+        // Escape and the pad's B go back the way this button does.
+        back.Cancels = true;
         var size = box.Width;
         Icons.Chevron(ui, back.SceneObject, "BackIcon", new Box(size * 0.3f, size * 0.3f, size * 0.4f, size * 0.4f), 180f, new Pen(Theme.Text, Theme.IconStroke));
         return back;
