@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Flinkato;
+using Flinkato.BareWindow;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -14,6 +15,9 @@ SetTraceLogLevel(TraceLogLevel.Warning);
 SetConfigFlags(ConfigFlags.ResizableWindow);
 InitWindow(width, height, "Bare window");
 SetTargetFPS(0);
+// With --world the frame is the world bench's 200 meshes (BareWorld) rather than the menu-like one.
+var world = args.Contains("--world") ? new BareWorld(Path.Combine(AppContext.BaseDirectory, "shaders")) : null;
+var stretch = world is null ? "Bare" : "Bare world";
 var font = LoadFontEx(Path.Combine(AppContext.BaseDirectory, "fonts", "Quicksand-Bold.ttf"), 64, null, 0);
 SetTextureFilter(font.Texture, TextureFilter.Bilinear);
 
@@ -30,7 +34,14 @@ while (!WindowShouldClose())
 {
     var start = clock.Elapsed;
     BeginDrawing();
-    DrawFrame(frames);
+    if (world is null)
+    {
+        DrawFrame(frames);
+    }
+    else
+    {
+        world.Draw(GetScreenWidth(), GetScreenHeight());
+    }
     EndDrawing();
     frames++;
     times.Add((clock.Elapsed - start).TotalMilliseconds);
@@ -44,7 +55,7 @@ while (!WindowShouldClose())
     }
     if (times.Count == statsWindow)
     {
-        Report($"{times.Describe("Frame time (step and present) in Bare")}; {cost.Describe(times.Count, withCpu: true)}");
+        Report($"{times.Describe($"Frame time (step and present) in {stretch}")}; {cost.Describe(times.Count, withCpu: true)}");
         times.Clear();
         cost.Restart();
     }
@@ -61,6 +72,7 @@ while (!WindowShouldClose())
         Thread.Sleep(due - now);
     }
 }
+world?.Dispose();
 UnloadFont(font);
 CloseWindow();
 return 0;

@@ -25,7 +25,13 @@ internal sealed class LoadedShader
     /// Sends the material's values to the program. Call it after <c>BeginShaderMode</c>: switching
     /// the shader draws what the batch holds, and Raylib binds extra textures for the next draw only.
     /// </summary>
-    public unsafe void Apply(Material material, Func<EngineTexture, uint> textureIds)
+    public void Apply(Material material, Func<EngineTexture, uint> textureIds) => Apply(material, textureIds, bindTextures: true);
+
+    /// <summary>
+    /// The same; <paramref name="bindTextures"/> false leaves the textures to the caller, as a
+    /// mesh draw binds them itself rather than through the batch.
+    /// </summary>
+    public unsafe void Apply(Material material, Func<EngineTexture, uint> textureIds, bool bindTextures)
     {
         uniforms.Collect(material);
         foreach (ref readonly var uniform in uniforms.Values)
@@ -47,16 +53,26 @@ internal sealed class LoadedShader
                 case UniformKind.Vector4:
                     SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec4);
                     break;
-                case UniformKind.Texture when uniform.Texture is { } texture:
+                case UniformKind.Texture when bindTextures && uniform.Texture is { } texture:
                     SetShaderValueTexture(Shader, location, new Texture2D { Id = textureIds(texture) });
                     break;
             }
         }
     }
 
-    // -1 (the program has no such uniform, or the compiler dropped an unused one) is kept too, so
-    // a name is asked for once.
-    private int Location(string name)
+    /// <summary>The last material the world sent, and its revision then: the same again need not be sent.</summary>
+    public Material? WorldMaterial { get; set; }
+
+    public int WorldRevision { get; set; }
+
+    /// <summary>The frame whose scene values (camera, light, fog) the program last received.</summary>
+    public long SceneStamp { get; set; } = -1;
+
+    /// <summary>
+    /// The uniform's location, or -1 when the program has none. -1 (no such uniform, or the
+    /// compiler dropped an unused one) is kept too, so a name is asked for once.
+    /// </summary>
+    public int Location(string name)
     {
         if (!locations.TryGetValue(name, out var location))
         {

@@ -10,11 +10,11 @@ using EngineTexture = Flinkato.Engine.Rendering.Texture;
 namespace Flinkato.Engine.Raylib;
 
 /// <summary>
-/// Draws a run with Raylib: cameras clear their target and draw the line renderers, the canvas
-/// draws over the window or a render texture, and render textures read back bottom row first.
+/// Draws a run with Raylib: cameras clear their target and draw the world (<see cref="WorldPainter"/>),
+/// the canvas draws over the window or a render texture, and render textures read back bottom row first.
 /// The window's frame begins with the first drawing of a step and ends with <see cref="EndFrame"/>,
-/// which the window calls after the step to show it. A window camera that draws no lines only
-/// clears, so its clear is left to the canvas, whose cached layer already holds that colour.
+/// which the window calls after the step to show it. A window camera that sees nothing of the
+/// world only clears, so its clear is left to the canvas, whose cached layer already holds that colour.
 /// Needs an open Raylib window.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
@@ -27,7 +27,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly FontCache fonts;
     private readonly ShaderLibrary shaders;
     private readonly CanvasPainter canvas;
-    private readonly LinePainter lines = new();
+    private readonly WorldPainter world;
     private readonly HashSet<RenderTexture> clearedTargets = new(ReferenceEqualityComparer.Instance);
     private bool frameOpen;
     private RenderSystem? system;
@@ -47,6 +47,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         fonts = new FontCache(fontsFolder, run.Log);
         shaders = new ShaderLibrary(shadersFolder, run.Log);
         canvas = new CanvasPainter(fonts, TextureIdOf, shaders);
+        world = new WorldPainter(shaders, TextureIdOf);
     }
 
     /// <summary>True between the first window drawing of a frame and <see cref="EndFrame"/>.</summary>
@@ -63,11 +64,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             // A clear covers whatever an earlier camera drew.
             pendingClear = camera.ClearColor;
             windowDrawn = false;
+            var view = System.ViewFor(camera, GetScreenWidth(), GetScreenHeight());
             var drawn = System.Lines;
-            if (drawn.Count > 0)
+            if (WorldPainter.HasWork(view, drawn))
             {
                 ClearBackground(clear);
-                lines.Paint(drawn, camera, GetScreenWidth(), GetScreenHeight());
+                world.Paint(view, drawn);
                 pendingClear = null;
                 windowDrawn = true;
             }
@@ -75,7 +77,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         BeginTextureMode(TargetOf(target));
         ClearBackground(clear);
-        lines.Paint(System.Lines, camera, target.Width, target.Height);
+        world.Paint(System.ViewFor(camera, target.Width, target.Height), System.Lines);
         EndTextureMode();
         clearedTargets.Add(target);
     }
@@ -123,6 +125,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public int UploadTexture(EngineTexture texture) => textures.Upload(texture);
 
+    public void ReleaseMesh(Rendering.Mesh mesh)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        world.Release(mesh);
+    }
+
     public void ReleaseTexture(EngineTexture texture)
     {
         ArgumentNullException.ThrowIfNull(texture);
@@ -158,6 +166,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         canvas.Dispose();
+        world.Dispose();
         textures.Dispose();
         fonts.Dispose();
         shaders.Dispose();

@@ -7,14 +7,18 @@ namespace Flinkato.Engine.Raylib;
 
 /// <summary>
 /// The materials' shaders by name, compiled from GLSL 330 files on first use: the shader
-/// "UI/Reveal" is assets/shaders/UI/Reveal.fs, with an optional UI/Reveal.vs (Raylib's own
-/// vertex shader otherwise). A shader that is missing or does not compile is reported once in
-/// the run's log and its graphics are drawn without it. Needs an open Raylib window.
+/// "UI/Reveal" is assets/shaders/UI/Reveal.fs, with an optional UI/Reveal.vs, else the folder's
+/// shared UI/Shared.vs, else Raylib's own vertex shader. A shader that is missing or does not
+/// compile is reported once in the run's log: a warning for the canvas, whose graphics are drawn
+/// without it, an error for the world, which draws with a magenta fallback. Needs an open Raylib window.
 /// </summary>
 internal sealed class ShaderLibrary : IDisposable
 {
     public const string FragmentExtension = ".fs";
     public const string VertexExtension = ".vs";
+
+    /// <summary>The vertex shader of every shader in a folder that has none of its own.</summary>
+    public const string SharedVertexName = "Shared";
 
     // Null marks a name that failed, so it is neither retried nor reported every frame.
     private readonly Dictionary<string, LoadedShader?> shaders = new(StringComparer.Ordinal);
@@ -45,14 +49,27 @@ internal sealed class ShaderLibrary : IDisposable
     }
 
     /// <summary>The shader, compiled the first time it is asked for; null when it is missing or broken.</summary>
-    public LoadedShader? Find(string name)
+    public LoadedShader? Find(string name) => Find(name, world: false);
+
+    /// <summary>
+    /// The same, reporting a shader that is missing or broken as what follows for its use: for the
+    /// canvas a warning (drawn without it), for the world an error (drawn in magenta).
+    /// </summary>
+    public LoadedShader? Find(string name, bool world)
     {
         if (!shaders.TryGetValue(name, out var shader))
         {
-            shader = Load(name);
+            shader = Load(name, world);
             shaders[name] = shader;
         }
         return shader;
+    }
+
+    /// <summary>Compiles a shader from sources held in code; null when it does not compile.</summary>
+    public static LoadedShader? FromSource(string name, string? vertex, string fragment)
+    {
+        var shader = Compile(vertex, fragment);
+        return shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault() || !IsShaderValid(shader) ? null : new LoadedShader(name, shader);
     }
 
     public void Dispose()
@@ -67,36 +84,37 @@ internal sealed class ShaderLibrary : IDisposable
         shaders.Clear();
     }
 
-    private LoadedShader? Load(string name)
+    private LoadedShader? Load(string name, bool world)
     {
         var shadersFolder = Folder();
         if (shadersFolder is null)
         {
-            log?.Warning($"There is no assets/shaders folder; graphics with the shader {name} are drawn without it.");
+            Report(world, $"There is no assets/shaders folder; graphics with the shader {name}");
             return null;
         }
         if (!IsPlainName(name))
         {
-            log?.Warning($"The shader name {name} is not a path inside assets/shaders; its graphics are drawn without it.");
+            Report(world, $"The shader name {name} is not a path inside assets/shaders; its graphics");
             return null;
         }
         var fragmentPath = Path.Combine(shadersFolder, name + FragmentExtension);
         var vertexPath = Path.Combine(shadersFolder, name + VertexExtension);
+        var sharedPath = Path.Combine(Path.GetDirectoryName(fragmentPath)!, SharedVertexName + VertexExtension);
         string fragment;
         string? vertex;
         try
         {
             if (!File.Exists(fragmentPath))
             {
-                log?.Warning($"The shader {name} is missing ({fragmentPath} does not exist); its graphics are drawn without it.");
+                Report(world, $"The shader {name} is missing ({fragmentPath} does not exist); its graphics");
                 return null;
             }
             fragment = File.ReadAllText(fragmentPath);
-            vertex = File.Exists(vertexPath) ? File.ReadAllText(vertexPath) : null;
+            vertex = File.Exists(vertexPath) ? File.ReadAllText(vertexPath) : File.Exists(sharedPath) ? File.ReadAllText(sharedPath) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log?.Warning($"The shader {name} could not be read: {e.Message}; its graphics are drawn without it.");
+            Report(world, $"The shader {name} could not be read: {e.Message}; its graphics");
             return null;
         }
 
@@ -106,10 +124,22 @@ internal sealed class ShaderLibrary : IDisposable
         // shader; either way there is nothing of ours to draw with.
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault() || !IsShaderValid(shader))
         {
-            log?.Warning($"The shader {name} ({fragmentPath}) did not compile or link; its graphics are drawn without it. Raylib's log has the compiler's message.");
+            Report(world, $"The shader {name} ({fragmentPath}) did not compile or link (Raylib's log has the compiler's message); its graphics");
             return null;
         }
         return new LoadedShader(name, shader);
+    }
+
+    private void Report(bool world, string problem)
+    {
+        if (world)
+        {
+            log?.Error(problem + " are drawn in magenta instead.");
+        }
+        else
+        {
+            log?.Warning(problem + " are drawn without it.");
+        }
     }
 
     private static unsafe Shader Compile(string? vertex, string fragment)

@@ -71,7 +71,7 @@ internal static class CommandLine
         scene.AcceptOnlyFromAmong([.. SceneCatalog.Names]);
         var sceneKeys = new Option<bool>("--scene-keys")
         {
-            Description = "Development keys: F1 splash, F2 privacy, F4 gallery, F5 services lab, F6 main (in every scene but the main one); F3 shows or hides the frame rate (in every scene).",
+            Description = "Development keys: F1 splash, F2 privacy, F4 gallery, F5 services lab, F6 main, F7 world lab (in every scene but the main one); F3 shows or hides the frame rate (in every scene).",
         };
         var fps = new Option<bool>("--fps")
         {

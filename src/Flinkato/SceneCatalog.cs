@@ -2,6 +2,7 @@ using Flinkato.Engine.Core;
 using Flinkato.Gallery;
 using Flinkato.Game.Content;
 using Flinkato.ServicesLab;
+using Flinkato.WorldLab;
 
 namespace Flinkato;
 
@@ -9,7 +10,7 @@ namespace Flinkato;
 internal static class SceneCatalog
 {
     /// <summary>Every scene name --scene accepts.</summary>
-    public static IReadOnlyList<string> Names { get; } = [SplashScene.Name, PrivacyScene.Name, MainScene.Name, GalleryScene.Name, ServicesScene.Name];
+    public static IReadOnlyList<string> Names { get; } = [SplashScene.Name, PrivacyScene.Name, MainScene.Name, GalleryScene.Name, ServicesScene.Name, WorldScene.Name, WorldBenchScene.Name];
 
     /// <summary>The scene a launch without --scene opens: the splash, which leads to the privacy scene or the main one.</summary>
     public const string Start = SplashScene.Name;
@@ -21,5 +22,7 @@ internal static class SceneCatalog
         MainScene.Register(scenes);
         GalleryScene.Register(scenes);
         ServicesScene.Register(scenes);
+        WorldScene.Register(scenes);
+        WorldBenchScene.Register(scenes);
     }
 }

@@ -9,7 +9,7 @@ namespace Flinkato.Engine.Backend;
 /// </summary>
 public interface IRenderer
 {
-    /// <summary>Clears <paramref name="target"/> (null: the window) to the camera's clear colour and draws what the camera sees.</summary>
+    /// <summary>Clears <paramref name="target"/> (null: the window) to the camera's clear colour (or the sky) and draws the world the camera sees (<see cref="RenderSystem.ViewFor"/>).</summary>
     void RenderCamera(Camera camera, RenderTexture? target);
 
     /// <summary>Draws the screen-space UI over what the cameras drew into the target (null: the window).</summary>
@@ -23,4 +23,9 @@ public interface IRenderer
 
     /// <summary>Frees what <see cref="UploadTexture"/> made for the texture.</summary>
     void ReleaseTexture(Texture texture);
+
+    /// <summary>Frees the graphics card's copy of a mesh, if the renderer made one; it is uploaded again if drawn again.</summary>
+    void ReleaseMesh(Mesh mesh)
+    {
+    }
 }

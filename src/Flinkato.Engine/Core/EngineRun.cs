@@ -84,7 +84,7 @@ public sealed class EngineRun : IDisposable
         ServiceCalls = new DeferredCalls(Time, Log);
         Audio = new AudioSystem(this);
         Layout = new UILayout(this);
-        Rendering = new RenderSystem();
+        Rendering = new RenderSystem(RenderSettings);
 
         plugIns = new List<FramePlugIn>[Enum.GetValues<FramePhase>().Length];
         for (var i = 0; i < plugIns.Length; i++)

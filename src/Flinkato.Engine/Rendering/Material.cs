@@ -23,6 +23,7 @@ public sealed class Material
     private readonly Dictionary<string, Vector2> offsets;
     private readonly Dictionary<string, Vector2> scales;
     private string shader;
+    private bool transparent;
 
     public Material(string shader, string name = "")
     {
@@ -41,6 +42,7 @@ public sealed class Material
     {
         ArgumentNullException.ThrowIfNull(source);
         shader = source.Shader;
+        transparent = source.transparent;
         Name = source.Name;
         floats = new(source.floats, StringComparer.Ordinal);
         colors = new(source.colors, StringComparer.Ordinal);
@@ -60,6 +62,23 @@ public sealed class Material
             if (shader != value)
             {
                 shader = value;
+                Revision++;
+            }
+        }
+    }
+
+    /// <summary>
+    /// True for a see-through material: cameras draw it after every opaque one, farthest first, and
+    /// blend it by its alpha; false draws it nearest first, hiding what lies behind.
+    /// </summary>
+    public bool Transparent
+    {
+        get => transparent;
+        set
+        {
+            if (transparent != value)
+            {
+                transparent = value;
                 Revision++;
             }
         }

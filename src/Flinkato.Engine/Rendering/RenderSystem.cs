@@ -4,20 +4,28 @@ using Flinkato.Engine.Core;
 namespace Flinkato.Engine.Rendering;
 
 /// <summary>
-/// The run's rendering: it knows the enabled cameras and line renderers (each joins when enabled
-/// and leaves when disabled), renders the cameras each frame in the render phase (lowest depth
-/// first, then the canvas over the window), and hands the drawing to the <see cref="Renderer"/>.
+/// The run's rendering: it knows the enabled cameras, mesh renderers and line renderers (each
+/// joins when enabled and leaves when disabled), renders the cameras each frame in the render
+/// phase (lowest depth first, then the canvas over the window), and hands the drawing to the
+/// <see cref="Renderer"/>, which asks <see cref="ViewFor"/> what each camera sees.
 /// </summary>
 public sealed class RenderSystem : IFrameSystem
 {
     // In the order they were enabled, which breaks ties of depth.
     private readonly List<Camera> cameras = [];
     private readonly List<LineRenderer> lines = [];
+    private readonly List<MeshRenderer> meshes = [];
+    private readonly WorldView view = new();
     private Camera[] rendering = [];
 
-    internal RenderSystem()
+    internal RenderSystem(RenderSettings settings)
     {
+        Settings = settings;
+        Renderer = new HeadlessRenderer(this);
     }
+
+    /// <summary>The run's scene-wide look, which every view is lit and fogged by.</summary>
+    public RenderSettings Settings { get; }
 
     /// <summary>The render system of a run (<see cref="EngineRun.Rendering"/>).</summary>
     public static RenderSystem For(EngineRun run)
@@ -30,7 +38,7 @@ public sealed class RenderSystem : IFrameSystem
     public static RenderSystem Current => For(EngineRun.Require());
 
     /// <summary>Who draws; headless unless the back end plugs in its own.</summary>
-    public IRenderer Renderer { get; set; } = new HeadlessRenderer();
+    public IRenderer Renderer { get; set; }
 
     /// <summary>The enabled cameras in the order they render.</summary>
     public IReadOnlyList<Camera> Cameras
@@ -73,6 +81,9 @@ public sealed class RenderSystem : IFrameSystem
         }
     }
 
+    /// <summary>The enabled mesh renderers, in the order they were enabled.</summary>
+    public IReadOnlyList<MeshRenderer> MeshRenderers => meshes;
+
     /// <summary>Frames rendered so far.</summary>
     public int FramesRendered { get; private set; }
 
@@ -103,6 +114,17 @@ public sealed class RenderSystem : IFrameSystem
     {
         ArgumentNullException.ThrowIfNull(camera);
         Render(camera, camera.TargetTexture);
+    }
+
+    /// <summary>
+    /// What the camera sees for a target of the given size, from the enabled mesh renderers and
+    /// the run's render settings. The view is the system's one view, filled again by every call.
+    /// </summary>
+    public WorldView ViewFor(Camera camera, int width, int height)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        view.Fill(camera, Settings, width, height, meshes);
+        return view;
     }
 
     /// <summary>Copies a render texture's current picture into a new image.</summary>
@@ -172,6 +194,16 @@ public sealed class RenderSystem : IFrameSystem
     }
 
     internal void Remove(LineRenderer line) => lines.Remove(line);
+
+    internal void Add(MeshRenderer renderer)
+    {
+        if (!meshes.Contains(renderer))
+        {
+            meshes.Add(renderer);
+        }
+    }
+
+    internal void Remove(MeshRenderer renderer) => meshes.Remove(renderer);
 
     // The enabled cameras by depth into the reused array, equal depths in the order they were enabled.
     private int OrderCameras()
