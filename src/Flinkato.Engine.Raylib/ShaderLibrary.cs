@@ -8,7 +8,8 @@ namespace Flinkato.Engine.Raylib;
 /// <summary>
 /// The materials' shaders by name, compiled from GLSL 330 files on first use: the shader
 /// "UI/Reveal" is assets/shaders/UI/Reveal.fs, with an optional UI/Reveal.vs, else the folder's
-/// shared UI/Shared.vs, else Raylib's own vertex shader. A shader that is missing or does not
+/// shared UI/Shared.vs, else Raylib's own vertex shader; a fragment shader's <c>#include "Shared.fs"</c>
+/// takes in that file of its folder. A shader that is missing or does not
 /// compile is reported once in the run's log: a warning for the canvas, whose graphics are drawn
 /// without it, an error for the world, which draws with a magenta fallback. Needs an open Raylib window.
 /// </summary>
@@ -19,6 +20,8 @@ internal sealed class ShaderLibrary : IDisposable
 
     /// <summary>The vertex shader of every shader in a folder that has none of its own.</summary>
     public const string SharedVertexName = "Shared";
+
+    private const string IncludeDirective = "#include";
 
     // Null marks a name that failed, so it is neither retried nor reported every frame.
     private readonly Dictionary<string, LoadedShader?> shaders = new(StringComparer.Ordinal);
@@ -109,7 +112,7 @@ internal sealed class ShaderLibrary : IDisposable
                 Report(world, $"The shader {name} is missing ({fragmentPath} does not exist); its graphics");
                 return null;
             }
-            fragment = File.ReadAllText(fragmentPath);
+            fragment = WithIncludes(File.ReadAllText(fragmentPath), Path.GetDirectoryName(fragmentPath)!);
             vertex = File.Exists(vertexPath) ? File.ReadAllText(vertexPath) : File.Exists(sharedPath) ? File.ReadAllText(sharedPath) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -128,6 +131,35 @@ internal sealed class ShaderLibrary : IDisposable
             return null;
         }
         return new LoadedShader(name, shader);
+    }
+
+    /// <summary>
+    /// GLSL has no include: each line <c>#include "Name.fs"</c> is replaced by that file of the same
+    /// folder, so the shaders of a folder can share their functions. One level deep, plain file names only.
+    /// </summary>
+    internal static string WithIncludes(string source, string folder)
+    {
+        if (!source.Contains(IncludeDirective, StringComparison.Ordinal))
+        {
+            return source;
+        }
+        var text = new StringBuilder(source.Length);
+        foreach (var line in source.Split('\n'))
+        {
+            var trimmed = line.Trim();
+            if (!trimmed.StartsWith(IncludeDirective, StringComparison.Ordinal))
+            {
+                text.Append(line).Append('\n');
+                continue;
+            }
+            var file = trimmed[IncludeDirective.Length..].Trim().Trim('"');
+            if (file.Length == 0 || file != Path.GetFileName(file) || file == "..")
+            {
+                throw new IOException($"the include {trimmed} does not name a file of its folder");
+            }
+            text.Append(File.ReadAllText(Path.Combine(folder, file))).Append('\n');
+        }
+        return text.ToString(0, text.Length - 1);
     }
 
     private void Report(bool world, string problem)

@@ -1,8 +1,7 @@
 #version 330
+#include "Shared.fs"
 
-// Colour and main texture lit by the scene: the ambient light blended by the surface's facing
-// (sky above, equator sideways, ground below; all three equal for flat ambient light), plus the
-// sun's diffuse light, then mixed into the fog by distance as RenderSettings.FogVisibility does.
+// Colour and main texture lit by the scene's ambient light and sun, then mixed into the fog by distance.
 
 in vec3 fragPosition;
 in vec2 fragTexCoord;
@@ -14,43 +13,11 @@ uniform vec4 _Color;
 uniform vec2 _MainTex_Offset;
 uniform vec2 _MainTex_Scale;
 
-uniform vec3 _CameraPosition;
-uniform vec3 _AmbientSky;
-uniform vec3 _AmbientEquator;
-uniform vec3 _AmbientGround;
-uniform vec3 _SunDirection;
-uniform vec3 _SunColor;
-uniform vec3 _FogColor;
-// Mode (0 none, 1 linear, 2 exponential, 3 exponential squared), density, start, end.
-uniform vec4 _FogParams;
-
 out vec4 finalColor;
-
-float fogVisibility(float distance)
-{
-    int mode = int(_FogParams.x + 0.5);
-    float d = max(distance, 0.0);
-    float v = 1.0;
-    if (mode == 1) {
-        v = _FogParams.w > _FogParams.z ? (_FogParams.w - d) / (_FogParams.w - _FogParams.z) : (d < _FogParams.z ? 1.0 : 0.0);
-    } else if (mode == 2) {
-        v = exp(-_FogParams.y * d);
-    } else if (mode == 3) {
-        float k = _FogParams.y * d;
-        v = exp(-k * k);
-    }
-    return clamp(v, 0.0, 1.0);
-}
 
 void main()
 {
-    // A mesh without normals faces nowhere: it takes the equator's ambient light and no sun.
-    vec3 n = dot(fragNormal, fragNormal) > 0.0 ? normalize(fragNormal) : vec3(0.0);
-    float up = clamp(n.y, -1.0, 1.0);
-    vec3 ambient = up >= 0.0 ? mix(_AmbientEquator, _AmbientSky, up) : mix(_AmbientEquator, _AmbientGround, -up);
-    vec3 light = ambient + _SunColor * max(dot(n, -_SunDirection), 0.0);
     vec4 surface = texture(texture0, fragTexCoord * _MainTex_Scale + _MainTex_Offset) * fragColor * _Color;
-    vec3 lit = surface.rgb * light;
     float seen = fogVisibility(distance(fragPosition, _CameraPosition));
-    finalColor = vec4(mix(_FogColor, lit, seen), surface.a);
+    finalColor = vec4(mix(_FogColor, surface.rgb * sceneLight(fragNormal), seen), surface.a);
 }

@@ -40,7 +40,7 @@ public sealed class PlayerGroup
         }
         try
         {
-            var read = JsonSerializer.Deserialize<string?[]>(saved) ?? [];
+            var read = JsonSerializer.Deserialize(saved, PlayerNamesJson.Default.StringArray) ?? [];
             for (var i = 0; i < Math.Min(read.Length, MAX_PLAYERS); i++)
             {
                 group.SetName(i, read[i]);
@@ -56,7 +56,7 @@ public sealed class PlayerGroup
     public void Save()
     {
         Preferences.SetInt(PreferenceKeys.GROUP_SIZE_PPK, size);
-        Preferences.SetString(PreferenceKeys.GROUP_NAMES_PPK, JsonSerializer.Serialize(names));
+        Preferences.SetString(PreferenceKeys.GROUP_NAMES_PPK, JsonSerializer.Serialize(names, PlayerNamesJson.Default.StringArray));
         Preferences.Flush();
     }
 

@@ -215,7 +215,9 @@ public class UiMapTests
         StepUntil(() => Written().Prompt is not null);
         Assert.Equal(("Game", "Tap", 0), Written());
 
-        // Read after every frame, so reading it must cost nothing.
+        // Read after every frame, so reading it must cost nothing once the window has read it
+        // before (a first call may set up the runtime's own caches).
+        UiMapStatus.Read(t.Run);
         var before = GC.GetAllocatedBytesForCurrentThread();
         var status = UiMapStatus.Read(t.Run);
         Assert.Equal((new UiMapStatus("Game", "Tap", 0), 0L), (status, GC.GetAllocatedBytesForCurrentThread() - before));
