@@ -11,7 +11,7 @@ namespace Flinkato.Game.Content;
 /// <summary>
 /// The living world behind the main scene's screens and the splash: a violet lane under a sky in
 /// soft fog, with shapes drifting round two closed loops, a kite and its companion, bobbing and
-/// spinning floaters, posts along an arc, a scrolling ground and a panel blending two patterns.
+/// spinning floaters, posts along an arc, a gliding ribbon and a panel blending two patterns.
 /// Everything is quiet and far enough off that the cards and their text stay in front; the light
 /// and fog move between a calm and a tense mood. It is kept cheap for a window drawn by a software
 /// rasteriser, where every pixel counts: coarse meshes, a sky that is the camera's clear colour
@@ -60,7 +60,7 @@ public static class BackdropWorld
         var loops = Loops(root, movers);
         Floaters(root, movers);
         Posts(root);
-        BlendPanel(root);
+        BlendPanel(root, movers);
         Scatter(root);
         var mood = Mood(root, camera);
 
@@ -126,7 +126,8 @@ public static class BackdropWorld
         return mood;
     }
 
-    // A wide ground of two close violets whose bands drift towards the camera.
+    // A wide ground of two close violets in still bands, and far back a ribbon whose bars glide
+    // sideways: the ribbon is thin on screen, so its motion costs little to draw again each frame.
     private static void Ground(SceneObject root, List<Behaviour> movers)
     {
         var ground = Shape(root, "Ground", MeshShapes.Plane(4), new Vector3(0f, 0f, 18f), new Vector3(9f, 1f, 9f), Color.White);
@@ -136,8 +137,14 @@ public static class BackdropWorld
         look.Shader = WorldShaders.Unlit;
         look.MainTexture = Stripes("Ground Bands", Theme.BackdropBottom, Color.Lerp(Theme.BackdropBottom, Theme.Lilac, 0.22f));
         look.MainTextureScale = new Vector2(1f, 6f);
-        var scroll = ground.AddComponent<TextureScroller>();
-        scroll.speed = new Vector2(0f, -0.05f);
+
+        var ribbon = Shape(root, "Ribbon", MeshShapes.Quad(), new Vector3(0f, 1.1f, 21f), new Vector3(34f, 0.9f, 1f), Color.White);
+        var band = ribbon.GetComponent<MeshRenderer>()!.Material!;
+        band.Shader = WorldShaders.Unlit;
+        band.MainTexture = Stripes("Ribbon Bars", Color.Lerp(Theme.BackdropBottom, Theme.Sky, 0.5f), Color.Lerp(Theme.BackdropBottom, Theme.Coral, 0.3f), acrossU: true);
+        band.MainTextureScale = new Vector2(10f, 1f);
+        var scroll = ribbon.AddComponent<TextureScroller>();
+        scroll.speed = new Vector2(0.1f, 0f);
         movers.Add(scroll);
     }
 
@@ -218,7 +225,7 @@ public static class BackdropWorld
     {
         (string Name, Vector3 At, Color Colour, float Speed)[] bobbers =
         [
-            ("Bobber Left", new Vector3(-3.3f, 1.6f, 10f), Theme.Sky, 0.6f),
+            ("Bobber Left", new Vector3(-3.7f, 1.6f, 10f), Theme.Sky, 0.6f),
             ("Bobber Right", new Vector3(3.8f, 2.4f, 13f), Theme.Coral, 0.45f),
         ];
         foreach (var (name, at, colour, speed) in bobbers)
@@ -276,7 +283,7 @@ public static class BackdropWorld
     }
 
     // A panel standing far back whose two soft patterns cross-fade, on real time so only the pause holds it.
-    private static void BlendPanel(SceneObject root)
+    private static void BlendPanel(SceneObject root, List<Behaviour> movers)
     {
         var panel = Shape(root, "Blend Panel", MeshShapes.Quad(), new Vector3(3.6f, 3.4f, 27f), new Vector3(4f, 2.6f, 1f), Color.White);
         var look = panel.GetComponent<MeshRenderer>()!.Material!;
@@ -291,6 +298,7 @@ public static class BackdropWorld
         animator.AddClip(new AnimationClip("Blend") { Loop = true }
             .SetCurve(binding, new KeyframeCurve(new Keyframe(0f, 0f), new Keyframe(4f, 1f), new Keyframe(8f, 0f))));
         animator.Play("Blend");
+        movers.Add(animator);
         panel.AddComponent<PausableAnimation>().Reset();
     }
 
@@ -343,14 +351,16 @@ public static class BackdropWorld
         return obj;
     }
 
-    private static Texture Stripes(string name, Color a, Color b)
+    // Two colours in halves: along v (bands down a texture), or with acrossU along u (bars side by side).
+    private static Texture Stripes(string name, Color a, Color b, bool acrossU = false)
     {
-        var image = new Image(2, 16);
-        for (var y = 0; y < 16; y++)
+        var (width, height) = acrossU ? (16, 2) : (2, 16);
+        var image = new Image(width, height);
+        for (var y = 0; y < height; y++)
         {
-            for (var x = 0; x < 2; x++)
+            for (var x = 0; x < width; x++)
             {
-                image.SetPixel(x, y, y < 8 ? a : b);
+                image.SetPixel(x, y, (acrossU ? x < 8 : y < 8) ? a : b);
             }
         }
         return new Texture(name, image) { Wrap = TextureWrap.Repeat, Filter = TextureFilter.Bilinear };

@@ -9,7 +9,7 @@ namespace Flinkato.Game;
 /// </summary>
 public sealed class BackdropMotion : Behaviour
 {
-    /// <summary>What moves on its own: followers, swayers, spinners, scrollers.</summary>
+    /// <summary>What moves or changes on its own: followers, swayers, spinners, scrollers, the blending panel's animator.</summary>
     public Behaviour[] movers = [];
 
     private bool savedReduced;

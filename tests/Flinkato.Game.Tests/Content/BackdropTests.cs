@@ -22,7 +22,7 @@ public class BackdropTests
         var record = Record(s);
 
         Assert.Equal(s.T.Run.RenderSettings.FogColor, Object(s, "Main Camera").GetComponent<Camera>()!.ClearColor);
-        foreach (var name in (string[])["Ground", "Drifter", "Glider", "Kite", "Companion", "Bobber Left", "Spinner", "Blend Panel", "Pebble1"])
+        foreach (var name in (string[])["Ground", "Ribbon", "Drifter", "Glider", "Kite", "Companion", "Bobber Left", "Spinner", "Blend Panel", "Pebble1"])
         {
             Assert.True(record.Find(Renderer(s, name)) is not null, $"The camera draws {name}.");
         }
@@ -75,7 +75,7 @@ public class BackdropTests
         var later = Snapshot(s);
         Assert.Equal(still.Positions, later.Positions);
         Assert.Equal(still.Spin, later.Spin);
-        Assert.Equal(still.Ground, later.Ground);
+        Assert.Equal(still.Ribbon, later.Ribbon);
         Assert.True(Record(s).Find(Renderer(s, "Drifter")) is not null, "The decor is still drawn, only still.");
 
         s.App.accessibility.SetReduceMotion(false);
@@ -175,12 +175,12 @@ public class BackdropTests
         Assert.Empty(s.T.Run.Rendering.MeshRenderers);
     }
 
-    private sealed record State(Vector3[] Positions, Quaternion Spin, Vector2 Ground, float Blend)
+    private sealed record State(Vector3[] Positions, Quaternion Spin, Vector2 Ribbon, float Blend)
     {
         public bool Equals(State? other) =>
-            other is not null && Positions.SequenceEqual(other.Positions) && Spin == other.Spin && Ground == other.Ground && Blend == other.Blend;
+            other is not null && Positions.SequenceEqual(other.Positions) && Spin == other.Spin && Ribbon == other.Ribbon && Blend == other.Blend;
 
-        public override int GetHashCode() => HashCode.Combine(Spin, Ground, Blend);
+        public override int GetHashCode() => HashCode.Combine(Spin, Ribbon, Blend);
     }
 
     private static readonly string[] Movers = ["Drifter", "Glider", "Kite", "Companion", "Bobber Left", "Bobber Right"];
@@ -188,7 +188,7 @@ public class BackdropTests
     private static State Snapshot(MainSceneSession s) => new(
         [.. Movers.Select(m => Object(s, m).Transform.Position)],
         Object(s, "Spinner").Transform.Rotation,
-        Renderer(s, "Ground").Material!.MainTextureOffset,
+        Renderer(s, "Ribbon").Material!.MainTextureOffset,
         Object(s, "Blend Panel").GetComponent<TextureBlendMaterial>()!.blendAmount);
 
     private static void AssertAllMoved(State before, State after)
@@ -198,7 +198,7 @@ public class BackdropTests
             Assert.True(Vector3.Distance(before.Positions[i], after.Positions[i]) > 0.01f, $"{Movers[i]} moved from {before.Positions[i]} to {after.Positions[i]}.");
         }
         Assert.NotEqual(before.Spin, after.Spin);
-        Assert.NotEqual(before.Ground, after.Ground);
+        Assert.NotEqual(before.Ribbon, after.Ribbon);
         Assert.NotEqual(before.Blend, after.Blend);
     }
 
