@@ -35,6 +35,11 @@ internal sealed class CanvasPainter : IDisposable
     private const int KeepUnseenFrames = 150;
     private const int SweepEveryFrames = 60;
 
+    // The world's motion under the canvas is drawn again every this many frames: ten times a second
+    // at thirty frames is enough for shapes drifting slowly behind a veil, and each time costs a
+    // pass of the rasteriser over the layer.
+    private const int WorldMotionFrames = 3;
+
     // Pixels kept clear around what is drawn live before an item the layer holds.
     private const float LiveMargin = 4f;
 
@@ -52,6 +57,7 @@ internal sealed class CanvasPainter : IDisposable
     private ItemMesh?[] frameMeshes = new ItemMesh?[256];
     private bool[] inLayer = new bool[256];
     private PixelRect? scissor;
+    private PixelRect? clip;
     private int width;
     private int height;
     private long frame;
@@ -85,10 +91,11 @@ internal sealed class CanvasPainter : IDisposable
 
     /// <summary>
     /// Draws every canvas of the run into the window of this size. With a <paramref name="background"/>,
-    /// the window holds nothing yet and is to show that colour under the canvas (the cameras' clear);
-    /// without, the cameras have drawn into it already and the canvas goes over their picture.
+    /// the window holds nothing yet and is to show that colour under the canvas (the cameras' clear),
+    /// and the <paramref name="world"/>, when one waits, over that colour; without, the cameras have
+    /// drawn into it already and the canvas goes over their picture.
     /// </summary>
-    public void PaintWindow(EngineRun run, int windowWidth, int windowHeight, EngineColor? background)
+    public void PaintWindow(EngineRun run, int windowWidth, int windowHeight, EngineColor? background, LayeredWorld? world = null)
     {
         Begin(windowWidth, windowHeight);
         frame++;
@@ -97,12 +104,18 @@ internal sealed class CanvasPainter : IDisposable
         var layered = false;
         if (background is { } clear)
         {
-            layered = LayerFits() && DrawLayer(clear);
+            layered = LayerFits() && DrawLayer(clear, world);
             if (!layered)
             {
                 layer.Forget();
+                world?.Forget();
                 var (r, g, b, a) = clear.ToRgba8();
                 ClearBackground(new Color(r, g, b, a));
+                if (world is not null)
+                {
+                    world.PaintAll();
+                    Rlgl.DisableBackfaceCulling();
+                }
             }
         }
         else
@@ -227,7 +240,7 @@ internal sealed class CanvasPainter : IDisposable
     {
         foreach (var live in liveBounds)
         {
-            if (bounds.X < live.XMax && live.X < bounds.XMax && bounds.Y < live.YMax && live.Y < bounds.YMax)
+            if (Overlaps(bounds, live))
             {
                 return true;
             }
@@ -235,43 +248,103 @@ internal sealed class CanvasPainter : IDisposable
         return false;
     }
 
-    // Brings the layer up to the items it is to hold and copies it to the window; false when it holds none.
-    private bool DrawLayer(EngineColor background)
+    // Brings the layer up to the items it is to hold (over the world, when one waits) and copies
+    // it to the window; false when it would hold nothing.
+    private bool DrawLayer(EngineColor background, LayeredWorld? world)
     {
         Plan();
-        var held = layer.Holds(wanted, frameMeshes.AsSpan(0, list.Count), background, width, height);
-        if (held < 0)
+        var withWorld = world is not null;
+        if (!withWorld && wanted.Count == 0)
         {
             layer.Forget();
-            held = 0;
+            return false;
         }
-        if (wanted.Count > held)
+        var held = layer.Holds(wanted, frameMeshes.AsSpan(0, list.Count), background, width, height, withWorld);
+        var restart = held < 0 || !layer.Started;
+
+        // The world's own slow motion is drawn every few frames; a change of the whole picture
+        // (the camera, the light, the fog) or a layer drawn anew shows it at once.
+        var repair = false;
+        if (world is not null)
         {
-            if (held == 0)
+            world.Update();
+            repair = restart || world.Damage.Full || frame % WorldMotionFrames == 0;
+            if (repair)
             {
-                layer.Restart(background, width, height);
+                world.Commit();
+                restart |= world.Damage.Full;
             }
-            else
+        }
+        if (restart)
+        {
+            layer.Restart(background, width, height, withWorld);
+            if (world is not null)
             {
-                layer.Continue();
+                world.PaintAll();
+                Rlgl.DisableBackfaceCulling();
             }
-            for (var k = held; k < wanted.Count; k++)
-            {
-                DrawKept(wanted[k]);
-                layer.Hold(frameMeshes[wanted[k]]!);
-            }
-            SetScissor(null);
+            DrawWanted(0);
             CachedLayer.EndDrawing();
         }
-        if (layer.Count == 0)
+        else
         {
-            return false;
+            if (repair && world!.Damage.Rects.Count > 0)
+            {
+                layer.Continue();
+                Repair(world, background, held);
+                CachedLayer.EndDrawing();
+            }
+            if (wanted.Count > held)
+            {
+                layer.Continue();
+                DrawWanted(held);
+                CachedLayer.EndDrawing();
+            }
         }
 
         // The size of the window and opaque, so it needs no clear under it.
         layer.CopyToWindow();
         return true;
     }
+
+    // Draws the wanted items from the k-th on into the bound layer, and notes that it holds them.
+    private void DrawWanted(int from)
+    {
+        for (var k = from; k < wanted.Count; k++)
+        {
+            DrawKept(wanted[k]);
+            layer.Hold(frameMeshes[wanted[k]]!);
+        }
+        SetScissor(null);
+    }
+
+    // Draws the world again where it changed, and over it the first held items that cover those pixels, each clipped to them.
+    private void Repair(LayeredWorld world, EngineColor background, int held)
+    {
+        var (r, g, b, a) = background.ToRgba8();
+        var rects = world.Damage.Rects;
+        for (var i = 0; i < rects.Count; i++)
+        {
+            var rect = rects[i];
+            clip = rect;
+            SetScissor(null);
+            ClearBackground(new Color(r, g, b, a));
+            world.PaintWithin(rect);
+            Rlgl.DisableBackfaceCulling();
+            var area = new Rect(rect.X, rect.Y, rect.Width, rect.Height);
+            for (var k = 0; k < held; k++)
+            {
+                if (Overlaps(BoundsOf(wanted[k]), area))
+                {
+                    DrawKept(wanted[k]);
+                }
+            }
+        }
+        clip = null;
+        SetScissor(null);
+    }
+
+    private static bool Overlaps(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     private void DrawKept(int index)
     {
@@ -502,8 +575,14 @@ internal sealed class CanvasPainter : IDisposable
     }
 
     // Scissors to the rectangle in target pixels; false when nothing of it is visible.
+    // Scissors to the wanted rectangle (none: the whole target), cut to the clip while one is set;
+    // false when nothing of it is left to draw in.
     private bool SetScissor(PixelRect? wanted)
     {
+        if (clip is { } c)
+        {
+            wanted = wanted is { } w0 ? Intersect(w0, c) : c;
+        }
         if (wanted is { IsEmpty: true })
         {
             return false;
@@ -522,5 +601,14 @@ internal sealed class CanvasPainter : IDisposable
         }
         scissor = wanted;
         return true;
+    }
+
+    private static PixelRect Intersect(PixelRect a, PixelRect b)
+    {
+        var x0 = Math.Max(a.X, b.X);
+        var y0 = Math.Max(a.Y, b.Y);
+        var x1 = Math.Min(a.X + a.Width, b.X + b.Width);
+        var y1 = Math.Min(a.Y + a.Height, b.Y + b.Height);
+        return new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 }

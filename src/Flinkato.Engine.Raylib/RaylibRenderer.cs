@@ -14,7 +14,9 @@ namespace Flinkato.Engine.Raylib;
 /// the canvas draws over the window or a render texture, and render textures read back bottom row first.
 /// The window's frame begins with the first drawing of a step and ends with <see cref="EndFrame"/>,
 /// which the window calls after the step to show it. A window camera that sees nothing of the
-/// world only clears, so its clear is left to the canvas, whose cached layer already holds that colour.
+/// world only clears, so its clear is left to the canvas, whose cached layer already holds that colour;
+/// the world a window camera sees waits for the canvas too (<see cref="LayeredWorld"/>), which draws
+/// it into that layer under its settled items, again only where it changed.
 /// Needs an open Raylib window.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
@@ -28,6 +30,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly ShaderLibrary shaders;
     private readonly CanvasPainter canvas;
     private readonly WorldPainter world;
+    private readonly LayeredWorld windowWorld;
     private readonly HashSet<RenderTexture> clearedTargets = new(ReferenceEqualityComparer.Instance);
     private bool frameOpen;
     private RenderSystem? system;
@@ -48,6 +51,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         shaders = new ShaderLibrary(shadersFolder, run.Log);
         canvas = new CanvasPainter(fonts, TextureIdOf, shaders);
         world = new WorldPainter(shaders, TextureIdOf);
+        windowWorld = new LayeredWorld(world);
     }
 
     /// <summary>True between the first window drawing of a frame and <see cref="EndFrame"/>.</summary>
@@ -61,20 +65,21 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             BeginFrame();
 
-            // A clear covers whatever an earlier camera drew.
+            // A clear covers whatever an earlier camera drew, or left waiting.
             pendingClear = camera.ClearColor;
             windowDrawn = false;
+            windowWorld.Clear();
             var view = System.ViewFor(camera, GetScreenWidth(), GetScreenHeight());
             var drawn = System.Lines;
             if (WorldPainter.HasWork(view, drawn))
             {
-                ClearBackground(clear);
-                world.Paint(view, drawn);
-                pendingClear = null;
-                windowDrawn = true;
+                windowWorld.Set(view, drawn);
             }
             return;
         }
+
+        // The render system fills one view for every camera, so one that waits is drawn before it is filled again.
+        PaintWaitingWorld();
         BeginTextureMode(TargetOf(target));
         ClearBackground(clear);
         world.Paint(System.ViewFor(camera, target.Width, target.Height), System.Lines);
@@ -87,11 +92,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (target is null)
         {
             BeginFrame();
-            canvas.PaintWindow(run, GetScreenWidth(), GetScreenHeight(), windowDrawn ? null : pendingClear ?? CanvasPainter.BarColor);
+            var waiting = windowWorld.Pending ? windowWorld : null;
+            canvas.PaintWindow(run, GetScreenWidth(), GetScreenHeight(), windowDrawn ? null : pendingClear ?? CanvasPainter.BarColor, waiting);
+            windowWorld.Clear();
             pendingClear = null;
             windowDrawn = false;
             return;
         }
+        PaintWaitingWorld();
         BeginTextureMode(TargetOf(target));
         if (!clearedTargets.Remove(target))
         {
@@ -149,10 +157,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             BeginDrawing();
             ClearBackground(ToRaylib(CanvasPainter.BarColor));
         }
-        else if (pendingClear is { } clear)
+        else
         {
-            // A camera drew into the window and no canvas followed.
-            ClearBackground(ToRaylib(clear));
+            // A camera saw the window's world, or only cleared, and no canvas followed.
+            PaintWaitingWorld();
+            if (pendingClear is { } clear)
+            {
+                ClearBackground(ToRaylib(clear));
+            }
         }
         EndDrawing();
         frameOpen = false;
@@ -174,6 +186,22 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     // Looked up once: asking the run each frame would cost a lookup and an allocation.
     private RenderSystem System => system ??= RenderSystem.For(run);
+
+    // Draws the world a window camera left waiting straight into the window, the canvas's layer
+    // no longer holding it; the canvas, if one follows, goes over it.
+    private void PaintWaitingWorld()
+    {
+        if (!windowWorld.Pending)
+        {
+            return;
+        }
+        ClearBackground(ToRaylib(pendingClear ?? CanvasPainter.BarColor));
+        windowWorld.PaintAll();
+        windowWorld.Forget();
+        windowWorld.Clear();
+        pendingClear = null;
+        windowDrawn = true;
+    }
 
     private void BeginFrame()
     {

@@ -41,6 +41,8 @@ internal sealed unsafe class WorldPainter : IDisposable
     private bool fallbackTried;
     private long stamp;
     private Vector3[] strip = new Vector3[32];
+    private WorldDamage? within;
+    private PixelRect withinRect;
 
     public WorldPainter(ShaderLibrary shaders, Func<EngineTexture, uint> textureIds)
     {
@@ -60,6 +62,26 @@ internal sealed unsafe class WorldPainter : IDisposable
         {
             uploads.Sweep(stamp - SweepEvery);
         }
+        within = null;
+        PaintView(view, lines);
+    }
+
+    /// <summary>
+    /// Draws only what may cover a pixel of <paramref name="rect"/> (by the areas <paramref name="areas"/>
+    /// last found), for a caller that scissors the target to that rectangle and cleared it there.
+    /// The areas change only while the camera, the light and the fog stay as they were, so the
+    /// scene's values the programs hold from the last whole paint still stand.
+    /// </summary>
+    public void PaintWithin(WorldView view, IReadOnlyList<LineRenderer> lines, WorldDamage areas, PixelRect rect)
+    {
+        within = areas;
+        withinRect = rect;
+        PaintView(view, lines);
+        within = null;
+    }
+
+    private void PaintView(WorldView view, IReadOnlyList<LineRenderer> lines)
+    {
         Rlgl.DrawRenderBatchActive();
         var projection = view.Projection;
         var cameraView = view.View;
@@ -136,7 +158,13 @@ internal sealed unsafe class WorldPainter : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void Draw(WorldView view, in WorldDraw draw) => Draw(view, draw.Mesh, draw.Material, draw.World);
+    private void Draw(WorldView view, in WorldDraw draw)
+    {
+        if (within is null || within.Touches(draw.Renderer, withinRect))
+        {
+            Draw(view, draw.Mesh, draw.Material, draw.World);
+        }
+    }
 
     private void Draw(WorldView view, EngineMesh mesh, EngineMaterial look, Matrix4x4 world)
     {
@@ -265,7 +293,10 @@ internal sealed unsafe class WorldPainter : IDisposable
         Rlgl.DisableBackfaceCulling();
         for (var i = 0; i < lines.Count; i++)
         {
-            DrawLine(view, lines[i]);
+            if (within is null || within.Touches(lines[i], withinRect))
+            {
+                DrawLine(view, lines[i]);
+            }
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();

@@ -55,6 +55,10 @@ internal static class CommandLine
             Description = "Play the demo by itself once the main menu has been left alone this many seconds (0: never); any key, click or move of the mouse ends it.",
             DefaultValueFactory = _ => AttractMode.IDLE_TIME,
         };
+        var noBackdrop = new Option<bool>("--no-backdrop")
+        {
+            Description = "Show the screens on their plain gradient, without the moving world behind them (to compare what the world costs).",
+        };
         var logInput = new Option<bool>("--log-input")
         {
             Description = "Write every pointer and key press and release to the log, with the frame it reached the game in.",
@@ -71,7 +75,7 @@ internal static class CommandLine
         scene.AcceptOnlyFromAmong([.. SceneCatalog.Names]);
         var sceneKeys = new Option<bool>("--scene-keys")
         {
-            Description = "Development keys: F1 splash, F2 privacy, F4 gallery, F5 services lab, F6 main, F7 world lab (in every scene but the main one); F3 shows or hides the frame rate (in every scene).",
+            Description = "Development keys: F1 splash, F2 privacy, F4 gallery, F5 services lab, F6 main, F7 world lab, F8 ambience lab (in every scene but the main one); F3 shows or hides the frame rate (in every scene).",
         };
         var fps = new Option<bool>("--fps")
         {
@@ -107,6 +111,7 @@ internal static class CommandLine
             demo,
             autoplay,
             attractAfter,
+            noBackdrop,
             logInput,
             padHints,
             scene,
@@ -180,6 +185,7 @@ internal static class CommandLine
             Demo: result.GetValue(demo),
             Autoplay: result.GetValue(autoplay),
             AttractAfter: attractSeconds,
+            Backdrop: !result.GetValue(noBackdrop),
             LogInput: result.GetValue(logInput),
             PadHints: result.GetValue(padHints),
             Scene: result.GetValue(scene),

@@ -101,7 +101,7 @@ internal static class DesktopGame
         }, ServiceLook.Game);
 
         backend.ShowsPlaceholder = false;
-        run.Statics.Set(new MainSceneOptions(options.Demo, options.AttractAfter));
+        run.Statics.Set(new MainSceneOptions(options.Demo, options.AttractAfter, options.Backdrop));
         SceneCatalog.Register(run.Scenes);
         if (options.SceneKeys)
         {

@@ -60,7 +60,7 @@ internal static class HeadlessBenchmark
         });
         run.Input.Motion = new DesktopMotion(options.HasGyroscope);
         LocalPlatform.Install(run, options.Services ?? new LocalServiceSettings(), style: ServiceLook.Game);
-        run.Statics.Set(new MainSceneOptions(options.Demo, options.AttractAfter));
+        run.Statics.Set(new MainSceneOptions(options.Demo, options.AttractAfter, options.Backdrop));
         if (options.Autoplay)
         {
             input.Drive(new Autoplayer(Autoplayer.SeedFor(options.Seed)) { PlaysScreens = true });

@@ -11,6 +11,7 @@ namespace Flinkato;
 /// <param name="Demo">True when --demo was given: the game plays its scripted demonstration modes.</param>
 /// <param name="Autoplay">True when --autoplay was given: a bot plays game after game.</param>
 /// <param name="AttractAfter">Seconds of a main menu left alone before the demo plays itself (--attract-after); 0 never.</param>
+/// <param name="Backdrop">False when --no-backdrop was given: the screens lie on the plain gradient.</param>
 /// <param name="LogInput">True when --log-input was given: pointer and key changes are logged.</param>
 /// <param name="PadHints">True when --pad-hints was given: the game's hints and focus behave as though the pad was used last.</param>
 /// <param name="Scene">The scene --scene asked for, or null for the usual start.</param>
@@ -28,6 +29,7 @@ internal sealed record LaunchOptions(
     bool Demo = false,
     bool Autoplay = false,
     float AttractAfter = AttractMode.IDLE_TIME,
+    bool Backdrop = true,
     bool LogInput = false,
     bool PadHints = false,
     string? Scene = null,

@@ -1,3 +1,4 @@
+using Flinkato.AmbienceLab;
 using Flinkato.Engine.Core;
 using Flinkato.Gallery;
 using Flinkato.Game.Content;
@@ -10,7 +11,7 @@ namespace Flinkato;
 internal static class SceneCatalog
 {
     /// <summary>Every scene name --scene accepts.</summary>
-    public static IReadOnlyList<string> Names { get; } = [SplashScene.Name, PrivacyScene.Name, MainScene.Name, GalleryScene.Name, ServicesScene.Name, WorldScene.Name, WorldBenchScene.Name];
+    public static IReadOnlyList<string> Names { get; } = [SplashScene.Name, PrivacyScene.Name, MainScene.Name, GalleryScene.Name, ServicesScene.Name, WorldScene.Name, WorldBenchScene.Name, AmbienceScene.Name];
 
     /// <summary>The scene a launch without --scene opens: the splash, which leads to the privacy scene or the main one.</summary>
     public const string Start = SplashScene.Name;
@@ -24,5 +25,6 @@ internal static class SceneCatalog
         ServicesScene.Register(scenes);
         WorldScene.Register(scenes);
         WorldBenchScene.Register(scenes);
+        AmbienceScene.Register(scenes);
     }
 }

@@ -1,5 +1,6 @@
 using Flinkato.Engine.Core;
 using Flinkato.Engine.Input;
+using Flinkato.AmbienceLab;
 using Flinkato.Gallery;
 using Flinkato.Game;
 using Flinkato.Game.Content;
@@ -10,8 +11,9 @@ namespace Flinkato;
 
 /// <summary>
 /// The development keys that jump between scenes (--scene-keys): F1 the splash, F2 the privacy
-/// scene, F4 the gallery, F5 the services lab, F6 the main scene, F7 the world lab (F3 is the
-/// frame rate's, see <see cref="FrameRateOverlay"/>). They work in every scene but the main one: the app that the
+/// scene, F4 the gallery, F5 the services lab, F6 the main scene, F7 the world lab, F8 the
+/// ambience lab (F3 is the frame rate's, see
+/// <see cref="FrameRateOverlay"/>). They work in every scene but the main one: the app that the
 /// main scene starts lives for the whole run and cannot be started twice, so once the main scene
 /// is up the keys are gone.
 /// </summary>
@@ -27,6 +29,7 @@ internal static class SceneKeys
             new(ServicesScene.Name, Key.F5),
             new(MainScene.Name, Key.F6),
             new(WorldScene.Name, Key.F7),
+            new(AmbienceScene.Name, Key.F8),
         ],
     };
 

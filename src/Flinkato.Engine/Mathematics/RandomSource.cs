@@ -39,6 +39,19 @@ public sealed class RandomSource
         s3 = (uint)(second >> 32);
     }
 
+    /// <summary>Where the sequence stands now.</summary>
+    public RandomState Save() => new(Seed, s0, s1, s2, s3);
+
+    /// <summary>
+    /// Goes back to a place saved earlier: what was drawn since is drawn again. Scenery that draws
+    /// once as it is built uses it so that it leaves the numbers after it to the game unchanged.
+    /// </summary>
+    public void Restore(RandomState state)
+    {
+        Seed = state.Seed;
+        (s0, s1, s2, s3) = (state.S0, state.S1, state.S2, state.S3);
+    }
+
     /// <summary>The next 32 random bits.</summary>
     public uint NextUInt()
     {

@@ -9,6 +9,15 @@ public sealed class LineRenderer : Renderer
 {
     private readonly List<Vector3> positions = [];
     private RenderSystem? system;
+    private bool useWorldSpace = true;
+    private bool loop;
+    private float startWidth = 1f;
+    private float endWidth = 1f;
+    private Color startColor = Color.White;
+    private Color endColor = Color.White;
+
+    /// <summary>Grows at every change of the line's points, widths, colours or space, so a painter can tell a line drawn before is unchanged.</summary>
+    public int Revision { get; private set; }
 
     /// <summary>The points, in order.</summary>
     public IReadOnlyList<Vector3> Positions => positions;
@@ -23,39 +32,46 @@ public sealed class LineRenderer : Renderer
             if (value < positions.Count)
             {
                 positions.RemoveRange(value, positions.Count - value);
+                Revision++;
             }
             while (positions.Count < value)
             {
                 positions.Add(Vector3.Zero);
+                Revision++;
             }
         }
     }
 
     /// <summary>True: the points are world positions; false: they are relative to this object's transform.</summary>
-    public bool UseWorldSpace { get; set; } = true;
+    public bool UseWorldSpace { get => useWorldSpace; set => Change(ref useWorldSpace, value); }
 
     /// <summary>Joins the last point back to the first.</summary>
-    public bool Loop { get; set; }
+    public bool Loop { get => loop; set => Change(ref loop, value); }
 
-    public float StartWidth { get; set; } = 1f;
+    public float StartWidth { get => startWidth; set => Change(ref startWidth, value); }
 
-    public float EndWidth { get; set; } = 1f;
+    public float EndWidth { get => endWidth; set => Change(ref endWidth, value); }
 
-    public Color StartColor { get; set; } = Color.White;
+    public Color StartColor { get => startColor; set => Change(ref startColor, value); }
 
-    public Color EndColor { get; set; } = Color.White;
+    public Color EndColor { get => endColor; set => Change(ref endColor, value); }
 
     /// <summary>Replaces every point; the count becomes the number given.</summary>
     public void SetPositions(ReadOnlySpan<Vector3> points)
     {
         positions.Clear();
         positions.AddRange(points);
+        Revision++;
     }
 
     public void SetPosition(int index, Vector3 point)
     {
         CheckIndex(index);
-        positions[index] = point;
+        if (positions[index] != point)
+        {
+            positions[index] = point;
+            Revision++;
+        }
     }
 
     public Vector3 GetPosition(int index)
@@ -78,6 +94,16 @@ public sealed class LineRenderer : Renderer
 
     // Leaves the system it joined, which still works when no run is current any more.
     protected internal override void OnDisable() => system?.Remove(this);
+
+    private void Change<T>(ref T field, T value)
+        where T : IEquatable<T>
+    {
+        if (!field.Equals(value))
+        {
+            field = value;
+            Revision++;
+        }
+    }
 
     private void CheckIndex(int index)
     {

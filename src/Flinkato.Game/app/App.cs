@@ -72,6 +72,8 @@ public sealed class App : Behaviour
 
     public delegate void OnResumed();
 
+    public delegate void OnNewHighScore(int score);
+
     // Once set, the instance is never cleared nor given to another, even after it was destroyed.
     private static readonly Singleton<App> Slot = new(new SingletonRules(DuplicateRule.DestroyAtEndOfFrame)
     {
@@ -84,6 +86,9 @@ public sealed class App : Behaviour
 
     /// <summary>Raised after every change of state, once the new screen's in-transition has started.</summary>
     public event OnStateChanged? onStateChanged;
+
+    /// <summary>Raised when a game's score beat the high score, after it was saved.</summary>
+    public event OnNewHighScore? onNewHighScore;
 
     public event OnPaused? onPaused;
 
@@ -534,6 +539,7 @@ public sealed class App : Behaviour
         if (score > highScore && !latestScoreRelaxed)
         {
             SetNewHighScore(score);
+            onNewHighScore?.Invoke(score);
         }
     }
 

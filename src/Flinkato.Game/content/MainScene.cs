@@ -23,7 +23,15 @@ public static class MainScene
     {
         var options = EngineRun.Require().Statics.Get<MainSceneOptions>() ?? new MainSceneOptions();
         var root = new UiBuilder(scene, "Canvas", Theme.Style).Root;
-        Backdrop.Build(root);
+
+        // The score card is photographed through the main camera: a capture draws the canvas only over a camera that draws to the window.
+        var camera = scene.CreateRoot("Main Camera").AddComponent<Camera>();
+        camera.ClearColor = Theme.BackdropTop;
+        var world = options.Backdrop ? Behind(scene, root, camera) : null;
+        if (world is null)
+        {
+            Backdrop.Build(root);
+        }
 
         // Later siblings draw on top: the screens in the order they can overlap, the alert last.
         var loading = LoadingScreen.Build(root);
@@ -88,8 +96,10 @@ public static class MainScene
         attract.idleTime = options.AttractAfter;
         attract.banner = attractBanner;
 
-        // The score card is photographed through the main camera: a capture draws the canvas only over a camera that draws to the window.
-        scene.CreateRoot("Main Camera").AddComponent<Camera>().ClearColor = Theme.BackdropTop;
+        if (world is not null)
+        {
+            BackdropWorld.TenseWhileShown(game.Root, world.Mood);
+        }
         var share = scene.CreateRoot("ShareManager").AddComponent<ShareManager>();
         share.screenshotView = app.screenshotView;
         share.androidStoreLink = StoreLinks.ANDROID;
@@ -108,6 +118,15 @@ public static class MainScene
         app.multiplayerGameMode = modes.Multiplayer;
         app.multiplayerGameModeDemo = modes.MultiplayerDemo;
         app.demoMode = options.Demo;
+    }
+
+    /// <summary>The living world seen through the main camera, under a veil at the back of the canvas.</summary>
+    public static BackdropWorld.Parts Behind(Scene scene, SceneObject canvas, Camera camera)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        var world = BackdropWorld.Build(scene, camera);
+        Backdrop.BuildVeil(canvas);
+        return world;
     }
 
     /// <summary>The game manager, placing prompts in the game screen's prompt area, and the shake of the game's content.</summary>

@@ -1,6 +1,7 @@
 using Flinkato.Engine.Animation;
 using Flinkato.Engine.Core;
 using Flinkato.Engine.Mathematics;
+using Flinkato.Engine.Rendering;
 using Flinkato.Engine.UI.Building;
 
 namespace Flinkato.Game.Content;
@@ -27,7 +28,14 @@ public static class SplashScene
     private static void Build(Scene scene)
     {
         var root = new UiBuilder(scene, "Canvas", Theme.Style).Root;
-        Backdrop.Build(root);
+        if (EngineRun.Require().Statics.Get<MainSceneOptions>() is not { Backdrop: false })
+        {
+            MainScene.Behind(scene, root, scene.CreateRoot("Main Camera").AddComponent<Camera>());
+        }
+        else
+        {
+            Backdrop.Build(root);
+        }
         var ui = ScreenKit.Builder(root);
         var (splash, _) = ScreenKit.Root(root, "Splash");
         Logo.Build(ui, splash, ScreenKit.Row(720f, 340f), Theme.LogoSize * 1.3f);

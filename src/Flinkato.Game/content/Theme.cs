@@ -43,6 +43,9 @@ public static partial class Theme
     /// <summary>Bands the backdrop gradient is cut into; neighbours then differ by too little to see.</summary>
     public const int BackdropBands = 24;
 
+    /// <summary>How much of the world behind the canvas the backdrop's veil hides.</summary>
+    public const float BackdropVeil = 0.5f;
+
     public const float Margin = 72f;
     public const float Gutter = 36f;
 

@@ -30,8 +30,9 @@ public sealed partial class QuickClickWindowTests : IDisposable
         using var game = GameProcess.Start("--data-dir", dataFolder, "--seed", "11", "--log-input", "--frame-stats");
         var window = game.WaitForWindow(RaylibTitle, StartLimit);
 
-        // The scene is built before the first frame, so wait for that frame, not for the input log's start.
-        Assert.True(Poll.Until(() => game.Output.Contains("First frame drawn", StringComparison.Ordinal), ChangeLimit), $"The loop should start:\n{game.Output}");
+        // The splash's first frames compile the world's shaders and draw its first picture, and one
+        // such frame can outlast even a slow click; so the clicks wait for the screen after it.
+        Assert.True(Poll.Until(() => game.Output.Contains("Scene 'Privacy' loaded.", StringComparison.Ordinal), ChangeLimit), $"The splash should give way to the privacy screen:\n{game.Output}");
         var id = window.ToString(CultureInfo.InvariantCulture);
         var height = Xdotool.WindowSize(window)!.Value.Height;
         Tool.Run("xdotool", "mousemove", "--window", id, "120", "300");

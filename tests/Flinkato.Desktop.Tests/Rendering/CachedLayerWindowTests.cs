@@ -1,6 +1,8 @@
 using System.Numerics;
 using Flinkato.Desktop.Tests.Support;
 using Flinkato.Desktop.Tests.Window;
+using Flinkato.Engine.Core;
+using Flinkato.Engine.Mathematics;
 using Flinkato.Engine.Raylib;
 using Flinkato.Engine.Rendering;
 using Flinkato.Engine.UI;
@@ -25,6 +27,9 @@ public sealed class CachedLayerWindowTests
 
     // Long enough for every unchanged item to settle into the layer.
     private const int SettleFrames = 12;
+
+    // The window draws the world's own motion under the canvas every few frames.
+    private const int WorldMotionFrames = 3;
 
     // The software rasteriser rounds a translucent blend into the window's own buffer one step away
     // from the same blend into a render texture; a stale or missing graphic is far further off.
@@ -131,6 +136,78 @@ public sealed class CachedLayerWindowTests
         Assert.True(Differs(before, after), "Moving the slider should change the picture.");
         AssertMatchesFreshDrawing(test, after, "the frame the changing slider moved under the still button");
         AssertMatchesFreshDrawing(test, Changing(), "the frame after");
+    }
+
+    // Under a camera that sees the world, the layer holds the world's picture too and draws again
+    // only where something moved, changed its look, came or went; within a few frames of each change
+    // the window must show what a fresh drawing of the whole world and canvas shows.
+    [WindowFact]
+    public void TheWorldUnderTheCanvasIsDrawnAgainWhereAShapeMovesChangesComesOrGoes()
+    {
+        using var window = new RaylibWindowScope(Width, Height);
+        using var test = TestRun.Start(seed: 5);
+        using var renderer = new RaylibRenderer(test.Run);
+        RenderSystem.For(test.Run).Renderer = renderer;
+        var shapes = new List<SceneObject>();
+        Camera camera = null!;
+        test.LoadScene("World Under Canvas", scene =>
+        {
+            camera = scene.CreateRoot("Main Camera").AddComponent<Camera>();
+            camera.ClearColor = Theme.BackdropBottom;
+            test.Run.RenderSettings.AmbientLight = new Color(0.5f, 0.5f, 0.55f);
+            (Vector3 At, Color Colour)[] placed =
+            [
+                (new Vector3(-1.5f, 2.5f, 9f), Theme.Coral),
+                (new Vector3(1.5f, 1f, 10f), Theme.Mint),
+                (new Vector3(0f, -2f, 8f), Theme.Sky),
+                (new Vector3(1f, -4f, 12f), Theme.Sunny),
+            ];
+            foreach (var (at, colour) in placed)
+            {
+                var shape = scene.CreateRoot($"Shape {shapes.Count + 1}");
+                shape.Transform.Position = at;
+                var mesh = shape.AddComponent<MeshRenderer>();
+                mesh.Mesh = MeshShapes.Cube();
+                mesh.Material = new Material(WorldShaders.Lit, shape.Name) { Color = colour };
+                shapes.Add(shape);
+            }
+            var canvas = scene.CreateRoot("Canvas", rect: true);
+            canvas.AddComponent<Canvas>();
+            Backdrop.BuildVeil(canvas);
+            SettingsScreen.Build(canvas);
+        });
+        renderer.EndFrame();
+        var before = Settle(test, renderer);
+        Assert.True(renderer.CachedItems > 0, "Over a still world, the settled screen should be drawn from the cached layer.");
+
+        // Each change is given the frames the window takes to draw the world's motion again.
+        EngineImage After(string what, Action change)
+        {
+            change();
+            EngineImage shot = null!;
+            for (var i = 0; i < WorldMotionFrames; i++)
+            {
+                shot = Frame(test, renderer);
+            }
+            AssertMatchesFreshDrawing(test, shot, $"the frames after {what}");
+            return shot;
+        }
+
+        var moved = After("a shape moved and turned", () =>
+        {
+            shapes[0].Transform.Position += new Vector3(0.6f, -0.3f, 0f);
+            shapes[0].Transform.Rotation = MathUtil.FromEuler(new Vector3(20f, 35f, 0f));
+        });
+        Assert.True(Differs(before, moved), "Moving a shape should change the picture.");
+        After("a shape's colour changed", () => shapes[1].GetComponent<MeshRenderer>()!.Material!.Color = Theme.Lilac);
+        After("a shape was switched off", () => shapes[2].SetActive(false));
+        After("a shape was switched on again and another moved behind a card", () =>
+        {
+            shapes[2].SetActive(true);
+            shapes[3].Transform.Position += new Vector3(-2f, 1f, 0f);
+        });
+        After("the camera turned", () => camera.Transform.Rotation = MathUtil.FromEuler(new Vector3(0f, 4f, 0f)));
+        Assert.True(renderer.CachedItems > 0, "After the world changed, the settled screen should still be drawn from the cached layer.");
     }
 
     private EngineImage Settle(TestRun test, RaylibRenderer renderer)

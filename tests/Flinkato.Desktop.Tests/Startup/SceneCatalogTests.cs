@@ -26,7 +26,7 @@ public class SceneCatalogTests
     {
         using var t = Catalog(sceneKeys: false);
         Assert.Equal("Splash", SceneCatalog.Start);
-        Assert.Equal(["Splash", "Privacy", "Main", "Gallery", "Services", "World", "WorldBench"], SceneCatalog.Names);
+        Assert.Equal(["Splash", "Privacy", "Main", "Gallery", "Services", "World", "WorldBench", "Ambience"], SceneCatalog.Names);
         Assert.All(SceneCatalog.Names, name => Assert.True(t.Run.Scenes.IsRegistered(name), name));
     }
 
@@ -34,9 +34,12 @@ public class SceneCatalogTests
     [InlineData("Splash", Key.F2, "Privacy")]
     [InlineData("Privacy", Key.F4, "Gallery")]
     [InlineData("Gallery", Key.F5, "Services")]
+    [InlineData("Services", Key.F1, "Splash")]
+    [InlineData("Gallery", Key.F6, "Main")]
     [InlineData("Services", Key.F7, "World")]
     [InlineData("World", Key.F1, "Splash")]
-    [InlineData("Gallery", Key.F6, "Main")]
+    [InlineData("World", Key.F8, "Ambience")]
+    [InlineData("Ambience", Key.F7, "World")]
     [InlineData("Gallery", Key.F3, "Gallery")]
     public void TheSceneKeysJumpBetweenScenes(string from, Key key, string to)
     {

@@ -43,6 +43,27 @@ public class RandomSourceTests
     }
 
     [Fact]
+    public void RestoringASavedPlaceDrawsTheSameNumbersAgainAndLeavesTheRestUnchanged()
+    {
+        var used = new RandomSource(21);
+        var untouched = new RandomSource(21);
+        used.NextUInt();
+        untouched.NextUInt();
+
+        var kept = used.Save();
+        var drawn = new[] { used.NextUInt(), used.NextUInt(), used.NextUInt() };
+        used.Restore(kept);
+
+        Assert.Equal(drawn, new[] { used.NextUInt(), used.NextUInt(), used.NextUInt() });
+        used.Restore(kept);
+        for (var i = 0; i < 50; i++)
+        {
+            Assert.Equal(untouched.NextUInt(), used.NextUInt());
+        }
+        Assert.Equal(21, used.Seed);
+    }
+
+    [Fact]
     public void DifferentSeedsGiveDifferentSequences()
     {
         var a = new RandomSource(1);

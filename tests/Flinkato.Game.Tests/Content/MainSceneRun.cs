@@ -8,10 +8,10 @@ namespace Flinkato.Game.Tests.Content;
 internal static class MainSceneRun
 {
     /// <summary>Loads the scene and runs the frame at whose end it comes to life; returns its app.</summary>
-    public static App Open(TestRun t, bool demo = false)
+    public static App Open(TestRun t, bool demo = false, bool backdrop = true)
     {
         LocalPlatform.Install(t.Run, new LocalServiceSettings { DefaultPlayerName = "Tester" });
-        t.Run.Statics.Set(new MainSceneOptions(demo));
+        t.Run.Statics.Set(new MainSceneOptions(demo, Backdrop: backdrop));
         MainScene.Register(t.Run.Scenes);
         t.Run.Scenes.Load(MainScene.Name);
         t.Step();

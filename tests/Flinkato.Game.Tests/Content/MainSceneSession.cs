@@ -15,10 +15,10 @@ internal sealed class MainSceneSession : IDisposable
     public const float Reaction = 0.5f;
 
     // With keys, the keyboard and the pad answer the prompts too, as the window's input does.
-    public MainSceneSession(long seed, bool demo = false, bool desktop = false, bool hasGyroscope = true, bool keys = false)
+    public MainSceneSession(long seed, bool demo = false, bool desktop = false, bool hasGyroscope = true, bool keys = false, bool backdrop = true)
     {
         T = TestRun.Start(seed, hasGyroscope: hasGyroscope, source: keys ? script => new PromptControls(script) : null);
-        App = MainSceneRun.Open(T, demo);
+        App = MainSceneRun.Open(T, demo, backdrop);
         Canvas = T.Run.Scenes.FindAll<Canvas>().First();
         Player = new ScriptedPlayer(T, Canvas, desktop);
         WaitFor(App.States.MainMenu);

@@ -54,8 +54,12 @@ public class MainSceneShareTests
         Assert.Equal("Flinkato_Score_2_2024-03-05_09-07-09.png", Path.GetFileName(file));
         var picture = Image.DecodePng(File.ReadAllBytes(file));
         Assert.Equal((Screen.Width, Screen.Height), (picture.Width, picture.Height));
-        // Without a window nothing is drawn over it, but the main camera's ground shows it was photographed.
-        Assert.Equal(Theme.BackdropTop, picture.GetPixel(picture.Width / 2, picture.Height / 2));
+        // Without a window nothing is drawn over it, but the main camera's clear colour (the world's sky) shows it was photographed.
+        var sky = t.Run.Rendering.MainCamera!.ClearColor;
+        var middle = picture.GetPixel(picture.Width / 2, picture.Height / 2);
+        Assert.True(
+            MathF.Abs(sky.R - middle.R) <= 1f / 255f && MathF.Abs(sky.G - middle.G) <= 1f / 255f && MathF.Abs(sky.B - middle.B) <= 1f / 255f,
+            $"The picture's middle {middle} should be the main camera's clear colour {sky}, to a step of a byte.");
         Assert.Equal("2", app.screenshotView!.scoreText!.Text);
         Assert.False(app.screenshotView.SceneObject.ActiveSelf);
 
