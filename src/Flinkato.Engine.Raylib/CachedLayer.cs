@@ -40,7 +40,8 @@ internal sealed class CachedLayer : IDisposable
     /// <summary>
     /// How many of the wanted items (indices into <paramref name="meshes"/>, in draw order) the layer
     /// holds already, each in the version it has now, when it holds nothing else and matches this
-    /// background, size and world (or none); -1 when it holds something that is not wanted, or not in that order.
+    /// background (unless it holds the world), size and world (or none); -1 when it holds something
+    /// that is not wanted, or not in that order.
     /// </summary>
     public int Holds(IReadOnlyList<int> wanted, ReadOnlySpan<ItemMesh?> meshes, EngineColor background, int width, int height, bool world)
     {
@@ -48,7 +49,8 @@ internal sealed class CachedLayer : IDisposable
         {
             return 0;
         }
-        if (width != Width || height != Height || background != Background || world != HoldsWorld || wanted.Count < held.Count)
+        // Under the world the background is the world's to draw again: its clear colour is part of what it compares.
+        if (width != Width || height != Height || (background != Background && !world) || world != HoldsWorld || wanted.Count < held.Count)
         {
             return -1;
         }

@@ -35,7 +35,7 @@ internal sealed class CanvasPainter : IDisposable
     private const int KeepUnseenFrames = 150;
     private const int SweepEveryFrames = 60;
 
-    // The world's motion under the canvas is drawn again every this many frames: ten times a second
+    // The world's motion and light under the canvas are drawn again every this many frames: ten times a second
     // at thirty frames is enough for shapes drifting slowly behind a veil, and each time costs a
     // pass of the rasteriser over the layer.
     private const int WorldMotionFrames = 3;
@@ -262,13 +262,14 @@ internal sealed class CanvasPainter : IDisposable
         var held = layer.Holds(wanted, frameMeshes.AsSpan(0, list.Count), background, width, height, withWorld);
         var restart = held < 0 || !layer.Started;
 
-        // The world's own slow motion is drawn every few frames; a change of the whole picture
-        // (the camera, the light, the fog) or a layer drawn anew shows it at once.
+        // The world's own slow motion, and the slow change of its light and fog, are drawn every few
+        // frames, their changes adding up between; a camera that moved, a new size, or a layer drawn
+        // anew shows it at once.
         var repair = false;
         if (world is not null)
         {
             world.Update();
-            repair = restart || world.Damage.Full || frame % WorldMotionFrames == 0;
+            repair = restart || world.Damage.ViewChanged || frame % WorldMotionFrames == 0;
             if (repair)
             {
                 world.Commit();

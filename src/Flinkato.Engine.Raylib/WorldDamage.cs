@@ -46,6 +46,9 @@ internal sealed class WorldDamage
     /// <summary>True when the whole picture is to be drawn again.</summary>
     public bool Full { get; private set; } = true;
 
+    /// <summary>True when the camera's matrices or the picture's size changed, or nothing is known yet: a change that moves every pixel.</summary>
+    public bool ViewChanged { get; private set; } = true;
+
     /// <summary>The rectangles to draw again when not <see cref="Full"/>, top-left pixels, in the window's size.</summary>
     public IReadOnlyList<PixelRect> Rects => rects;
 
@@ -76,6 +79,7 @@ internal sealed class WorldDamage
         stamp++;
         var key = SceneKey.Of(view);
         var full = !known || key != scene;
+        ViewChanged = !known || key.View != scene.View || key.Projection != scene.Projection || key.Width != scene.Width || key.Height != scene.Height;
         pendingScene = key;
         rects.Clear();
         nowMeshes.Clear();

@@ -138,11 +138,11 @@ public static class BackdropWorld
         look.MainTexture = Stripes("Ground Bands", Theme.BackdropBottom, Color.Lerp(Theme.BackdropBottom, Theme.Lilac, 0.22f));
         look.MainTextureScale = new Vector2(1f, 6f);
 
-        var ribbon = Shape(root, "Ribbon", MeshShapes.Quad(), new Vector3(0f, 1.1f, 21f), new Vector3(34f, 0.9f, 1f), Color.White);
+        var ribbon = Shape(root, "Ribbon", MeshShapes.Quad(), new Vector3(-5.5f, 1.1f, 21f), new Vector3(8f, 0.9f, 1f), Color.White);
         var band = ribbon.GetComponent<MeshRenderer>()!.Material!;
         band.Shader = WorldShaders.Unlit;
         band.MainTexture = Stripes("Ribbon Bars", Color.Lerp(Theme.BackdropBottom, Theme.Sky, 0.5f), Color.Lerp(Theme.BackdropBottom, Theme.Coral, 0.3f), acrossU: true);
-        band.MainTextureScale = new Vector2(10f, 1f);
+        band.MainTextureScale = new Vector2(2.5f, 1f);
         var scroll = ribbon.AddComponent<TextureScroller>();
         scroll.speed = new Vector2(0.1f, 0f);
         movers.Add(scroll);

@@ -150,6 +150,7 @@ public sealed class CachedLayerWindowTests
         RenderSystem.For(test.Run).Renderer = renderer;
         var shapes = new List<SceneObject>();
         Camera camera = null!;
+        SettingsScreen.Parts settings = null!;
         test.LoadScene("World Under Canvas", scene =>
         {
             camera = scene.CreateRoot("Main Camera").AddComponent<Camera>();
@@ -174,7 +175,7 @@ public sealed class CachedLayerWindowTests
             var canvas = scene.CreateRoot("Canvas", rect: true);
             canvas.AddComponent<Canvas>();
             Backdrop.BuildVeil(canvas);
-            SettingsScreen.Build(canvas);
+            settings = SettingsScreen.Build(canvas);
         });
         renderer.EndFrame();
         var before = Settle(test, renderer);
@@ -206,6 +207,13 @@ public sealed class CachedLayerWindowTests
             shapes[2].SetActive(true);
             shapes[3].Transform.Position += new Vector3(-2f, 1f, 0f);
         });
+        After("a slider over the world changed", () => settings.MusicVolumeSlider.Value = 0.3f);
+        After("a slider changed while a shape moved", () =>
+        {
+            settings.MusicVolumeSlider.Value = 0.7f;
+            shapes[1].Transform.Position += new Vector3(0f, 0.4f, 0f);
+        });
+        After("the ambient light changed", () => test.Run.RenderSettings.AmbientLight = new Color(0.35f, 0.3f, 0.5f));
         After("the camera turned", () => camera.Transform.Rotation = MathUtil.FromEuler(new Vector3(0f, 4f, 0f)));
         Assert.True(renderer.CachedItems > 0, "After the world changed, the settled screen should still be drawn from the cached layer.");
     }

@@ -24,7 +24,9 @@ public sealed class WorldDamageTests
         using var world = new DamageWorld();
         var damage = new WorldDamage();
         Assert.True(world.Update(damage, commit: true).Full, "The first picture is drawn whole.");
+        Assert.True(damage.ViewChanged, "Nothing is known of the view before the first picture.");
         var still = world.Update(damage, commit: true);
+        Assert.False(damage.ViewChanged);
         Assert.False(still.Full);
         Assert.Empty(still.Rects);
         damage.Reset();
@@ -107,13 +109,15 @@ public sealed class WorldDamageTests
         Assert.Contains(result.Rects, r => Contains(r, pixel));
     }
 
+    // Only a moved camera counts as a change of the view, which the window draws at once; the
+    // light's and the shapes' changes may wait for the world's next turn to be drawn.
     [Theory]
-    [InlineData("the camera turned")]
-    [InlineData("the fog's colour")]
-    [InlineData("the ambient light")]
-    [InlineData("the clear colour")]
-    [InlineData("most shapes moved")]
-    public void AChangeSeenInEveryPixelOrOverMuchOfThePictureDrawsAllOfIt(string change)
+    [InlineData("the camera turned", true)]
+    [InlineData("the fog's colour", false)]
+    [InlineData("the ambient light", false)]
+    [InlineData("the clear colour", false)]
+    [InlineData("most shapes moved", false)]
+    public void AChangeSeenInEveryPixelOrOverMuchOfThePictureDrawsAllOfIt(string change, bool viewChanged)
     {
         using var world = new DamageWorld();
         var damage = new WorldDamage();
@@ -143,6 +147,7 @@ public sealed class WorldDamageTests
         }
 
         Assert.True(world.Update(damage, commit: true).Full, $"After {change} the whole picture should be drawn again.");
+        Assert.Equal(viewChanged, damage.ViewChanged);
     }
 
     private static bool Contains(PixelRect r, Vector2 p) => p.X >= r.X && p.X < r.X + r.Width && p.Y >= r.Y && p.Y < r.Y + r.Height;
