@@ -268,11 +268,10 @@ internal sealed class CanvasPainter : IDisposable
         var repair = false;
         if (world is not null)
         {
-            world.Update();
-            repair = restart || world.Damage.ViewChanged || frame % WorldMotionFrames == 0;
+            repair = restart || frame % WorldMotionFrames == 0 || world.ViewMoved;
             if (repair)
             {
-                world.Commit();
+                world.Update();
                 restart |= world.Damage.Full;
             }
         }

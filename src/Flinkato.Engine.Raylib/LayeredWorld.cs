@@ -28,11 +28,11 @@ internal sealed class LayeredWorld
         lines = drawn;
     }
 
-    /// <summary>Finds what changed since the world was last drawn into the layer.</summary>
-    public void Update() => damage.Update(view!, lines);
+    /// <summary>True when the waiting view's camera moved or its size changed since the world was last drawn into the layer.</summary>
+    public bool ViewMoved => damage.SeesNewView(view!);
 
-    /// <summary>The layer draws what changed now (all of it, or the damage's rectangles).</summary>
-    public void Commit() => damage.Commit();
+    /// <summary>Finds what changed since the world was last drawn into the layer, which draws it now.</summary>
+    public void Update() => damage.Update(view!, lines);
 
     /// <summary>Draws the whole view into the bound target, which is cleared to the camera's colour.</summary>
     public void PaintAll() => painter.Paint(view!, lines);

@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Flinkato.Engine.Rendering;
 using EngineColor = Flinkato.Engine.Mathematics.Color;
 using EngineMaterial = Flinkato.Engine.Rendering.Material;
@@ -16,8 +14,8 @@ namespace Flinkato.Engine.Raylib;
 /// A calm world behind still screens then costs the few pixels its moving shapes cover, not a
 /// window's worth a frame. Allocates only when meshes or lines first appear.
 /// <para>
-/// An <see cref="Update"/> that is not <see cref="Commit"/>ted changes nothing, so the changes of
-/// frames whose picture was left as it was add up until one is drawn.
+/// A frame whose picture is left as it was makes no update, so the changes of such frames add up
+/// until one is drawn.
 /// </para>
 /// </summary>
 internal sealed class WorldDamage
@@ -34,19 +32,17 @@ internal sealed class WorldDamage
 
     private readonly Dictionary<MeshRenderer, MeshRecord> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<LineRenderer, LineRecord> lines = new(ReferenceEqualityComparer.Instance);
-    private readonly List<object> gone = [];
-    private readonly List<(MeshRenderer Renderer, MeshRecord Record)> nowMeshes = [];
-    private readonly List<(LineRenderer Line, LineRecord Record)> nowLines = [];
+    private readonly List<MeshRenderer> goneMeshes = [];
+    private readonly List<LineRenderer> goneLines = [];
     private readonly List<PixelRect> rects = [];
     private SceneKey scene;
-    private SceneKey pendingScene;
     private bool known;
     private long stamp;
 
     /// <summary>True when the whole picture is to be drawn again.</summary>
     public bool Full { get; private set; } = true;
 
-    /// <summary>True when the camera's matrices or the picture's size changed, or nothing is known yet: a change that moves every pixel.</summary>
+    /// <summary>What <see cref="SeesNewView"/> said of the last update's view.</summary>
     public bool ViewChanged { get; private set; } = true;
 
     /// <summary>The rectangles to draw again when not <see cref="Full"/>, top-left pixels, in the window's size.</summary>
@@ -71,61 +67,64 @@ internal sealed class WorldDamage
     }
 
     /// <summary>
-    /// Compares the view with the one last <see cref="Commit"/>ted as drawn: <see cref="Full"/> and
-    /// <see cref="Rects"/> then say what to draw again to bring that picture up to this view.
+    /// True when the view's camera matrices or size differ from those of the last update, or nothing
+    /// is known yet: a change that moves every pixel, and that the window draws at once.
+    /// </summary>
+    public bool SeesNewView(WorldView view) =>
+        !known || view.View != scene.View || view.Projection != scene.Projection || view.Width != scene.Width || view.Height != scene.Height;
+
+    /// <summary>
+    /// Compares the view with the one of the last update, which is taken to be drawn, and remembers
+    /// this one as drawn: <see cref="Full"/> and <see cref="Rects"/> then say what to draw again to
+    /// bring that picture up to this view.
     /// </summary>
     public void Update(WorldView view, IReadOnlyList<LineRenderer> drawnLines)
     {
         stamp++;
         var key = SceneKey.Of(view);
         var full = !known || key != scene;
-        ViewChanged = !known || key.View != scene.View || key.Projection != scene.Projection || key.Width != scene.Width || key.Height != scene.Height;
-        pendingScene = key;
+        ViewChanged = SeesNewView(view);
+        scene = key;
+        known = true;
         rects.Clear();
-        nowMeshes.Clear();
-        nowLines.Clear();
         var draws = view.Draws;
         for (var i = 0; i < draws.Length; i++)
         {
             ref readonly var draw = ref draws[i];
             var area = AreaOf(view, draw.Mesh.Bounds, draw.World);
             var record = new MeshRecord(draw.Mesh, draw.Mesh.Revision, draw.Material, draw.Material.Revision, draw.World, stamp, area);
-            ref var before = ref CollectionsMarshal.GetValueRefOrNullRef(meshes, draw.Renderer);
-            if (Unsafe.IsNullRef(ref before))
+            if (meshes.TryGetValue(draw.Renderer, out var before))
             {
-                Mark(area);
-            }
-            else
-            {
-                before = before with { Stamp = stamp };
                 if (!before.SameLook(record))
                 {
                     Mark(Union(before.Area, area));
                 }
             }
-            nowMeshes.Add((draw.Renderer, record));
+            else
+            {
+                Mark(area);
+            }
+            meshes[draw.Renderer] = record;
         }
         for (var i = 0; i < drawnLines.Count; i++)
         {
             var line = drawnLines[i];
             var world = line.UseWorldSpace ? Matrix4x4.Identity : line.Transform.LocalToWorldMatrix;
             var record = new LineRecord(line.Revision, world, stamp, AreaOf(view, line, world));
-            ref var before = ref CollectionsMarshal.GetValueRefOrNullRef(lines, line);
-            if (Unsafe.IsNullRef(ref before))
+            if (lines.TryGetValue(line, out var before))
             {
-                Mark(record.Area);
-            }
-            else
-            {
-                before = before with { Stamp = stamp };
                 if (before.Revision != record.Revision || before.World != record.World)
                 {
                     Mark(Union(before.Area, record.Area));
                 }
             }
-            nowLines.Add((line, record));
+            else
+            {
+                Mark(record.Area);
+            }
+            lines[line] = record;
         }
-        MarkGone();
+        SweepGone();
         Full = full || Merge() > FullShare * view.Width * view.Height;
         if (Full)
         {
@@ -133,64 +132,35 @@ internal sealed class WorldDamage
         }
     }
 
-    /// <summary>The view of the last <see cref="Update"/> is drawn (all of it, or its <see cref="Rects"/>): compare with it from now on.</summary>
-    public void Commit()
+    // What was drawn and is not drawn now leaves a hole where it was, and is forgotten.
+    private void SweepGone()
     {
-        scene = pendingScene;
-        known = true;
         foreach (var (renderer, record) in meshes)
         {
             if (record.Stamp != stamp)
             {
-                gone.Add(renderer);
+                Mark(record.Area);
+                goneMeshes.Add(renderer);
             }
         }
         foreach (var (line, record) in lines)
         {
             if (record.Stamp != stamp)
             {
-                gone.Add(line);
-            }
-        }
-        foreach (var item in gone)
-        {
-            if (item is MeshRenderer renderer)
-            {
-                meshes.Remove(renderer);
-            }
-            else
-            {
-                lines.Remove((LineRenderer)item);
-            }
-        }
-        gone.Clear();
-        foreach (var (renderer, record) in nowMeshes)
-        {
-            meshes[renderer] = record;
-        }
-        foreach (var (line, record) in nowLines)
-        {
-            lines[line] = record;
-        }
-    }
-
-    // What was drawn and is not drawn now leaves a hole where it was.
-    private void MarkGone()
-    {
-        foreach (var (_, record) in meshes)
-        {
-            if (record.Stamp != stamp)
-            {
                 Mark(record.Area);
+                goneLines.Add(line);
             }
         }
-        foreach (var (_, record) in lines)
+        foreach (var renderer in goneMeshes)
         {
-            if (record.Stamp != stamp)
-            {
-                Mark(record.Area);
-            }
+            meshes.Remove(renderer);
         }
+        foreach (var line in goneLines)
+        {
+            lines.Remove(line);
+        }
+        goneMeshes.Clear();
+        goneLines.Clear();
     }
 
     private void Mark(PixelRect area)

@@ -23,14 +23,14 @@ public sealed class WorldDamageTests
     {
         using var world = new DamageWorld();
         var damage = new WorldDamage();
-        Assert.True(world.Update(damage, commit: true).Full, "The first picture is drawn whole.");
+        Assert.True(world.Update(damage).Full, "The first picture is drawn whole.");
         Assert.True(damage.ViewChanged, "Nothing is known of the view before the first picture.");
-        var still = world.Update(damage, commit: true);
+        var still = world.Update(damage);
         Assert.False(damage.ViewChanged);
         Assert.False(still.Full);
         Assert.Empty(still.Rects);
         damage.Reset();
-        Assert.True(world.Update(damage, commit: true).Full, "After a reset the picture is drawn whole again.");
+        Assert.True(world.Update(damage).Full, "After a reset the picture is drawn whole again.");
     }
 
     [Fact]
@@ -38,13 +38,13 @@ public sealed class WorldDamageTests
     {
         using var world = new DamageWorld();
         var damage = new WorldDamage();
-        world.Update(damage, commit: true);
+        world.Update(damage);
         var shape = world.Shapes[0];
         var from = world.PixelOf(shape.Transform.Position);
         shape.Transform.Position += new Vector3(0.5f, 0.3f, 0f);
         var to = world.PixelOf(shape.Transform.Position);
 
-        var moved = world.Update(damage, commit: true);
+        var moved = world.Update(damage);
 
         Assert.False(moved.Full);
         var rect = Assert.Single(moved.Rects);
@@ -62,19 +62,20 @@ public sealed class WorldDamageTests
     {
         using var world = new DamageWorld();
         var damage = new WorldDamage();
-        world.Update(damage, commit: true);
+        world.Update(damage);
         var shape = world.Shapes[0];
         var first = world.PixelOf(shape.Transform.Position);
         shape.Transform.Position += new Vector3(1.5f, 0f, 0f);
-        world.Update(damage, commit: false);
+
+        // A frame the window leaves undrawn makes no update.
         shape.Transform.Position += new Vector3(1.5f, 0f, 0f);
         var last = world.PixelOf(shape.Transform.Position);
 
-        var drawn = world.Update(damage, commit: true);
+        var drawn = world.Update(damage);
 
         Assert.Contains(drawn.Rects, r => Contains(r, first));
         Assert.Contains(drawn.Rects, r => Contains(r, last));
-        Assert.Empty(world.Update(damage, commit: true).Rects);
+        Assert.Empty(world.Update(damage).Rects);
     }
 
     [Theory]
@@ -85,7 +86,7 @@ public sealed class WorldDamageTests
     {
         using var world = new DamageWorld();
         var damage = new WorldDamage();
-        world.Update(damage, commit: true);
+        world.Update(damage);
         var at = new Vector3(-1f, -2f, 10f);
         switch (change)
         {
@@ -102,7 +103,7 @@ public sealed class WorldDamageTests
                 break;
         }
 
-        var result = world.Update(damage, commit: true);
+        var result = world.Update(damage);
 
         Assert.False(result.Full);
         var pixel = world.PixelOf(at);
@@ -121,7 +122,7 @@ public sealed class WorldDamageTests
     {
         using var world = new DamageWorld();
         var damage = new WorldDamage();
-        world.Update(damage, commit: true);
+        world.Update(damage);
         var settings = world.Test.Run.RenderSettings;
         switch (change)
         {
@@ -146,7 +147,7 @@ public sealed class WorldDamageTests
                 break;
         }
 
-        Assert.True(world.Update(damage, commit: true).Full, $"After {change} the whole picture should be drawn again.");
+        Assert.True(world.Update(damage).Full, $"After {change} the whole picture should be drawn again.");
         Assert.Equal(viewChanged, damage.ViewChanged);
     }
 
@@ -184,14 +185,10 @@ public sealed class WorldDamageTests
             Shapes.Add(shape);
         }
 
-        public (bool Full, PixelRect[] Rects) Update(WorldDamage damage, bool commit)
+        public (bool Full, PixelRect[] Rects) Update(WorldDamage damage)
         {
             var system = RenderSystem.For(Test.Run);
             damage.Update(system.ViewFor(Camera, Width, Height), system.Lines);
-            if (commit)
-            {
-                damage.Commit();
-            }
             return (damage.Full, [.. damage.Rects]);
         }
 
